@@ -1,0 +1,18 @@
+namespace Huefall.Engine.Rendering;
+
+/// <summary>Surface of mesh renderers. Renderers share materials, so changing one recolors every user.</summary>
+public sealed class Material(string name, Color color)
+{
+    public string Name { get; set; } = name;
+
+    public Color Color { get; set; } = color;
+
+    public Texture? Texture { get; set; }
+
+    /// <summary>Self-lit share of the color, 0..1 (glows, effects).</summary>
+    public float Emission { get; set; }
+
+    public Material Copy(string? name = null) => new(name ?? Name, Color) { Texture = Texture, Emission = Emission };
+
+    public override string ToString() => Name;
+}

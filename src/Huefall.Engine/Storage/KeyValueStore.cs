@@ -1,0 +1,221 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Huefall.Engine.Diagnostics;
+
+namespace Huefall.Engine.Storage;
+
+/// <summary>
+/// Persistent strings by key, in one file. Changes stay in memory until <see cref="WriteOut"/>, which the
+/// frame loop calls at the end of any frame that changed the store and at exit. A write never leaves a
+/// damaged file behind: the text goes to a temporary file that is flushed and renamed over the store,
+/// and the previous good file is kept as a backup. On open, a missing or damaged store is recovered from
+/// the newest intact copy; a damaged file is moved aside, never deleted.
+/// </summary>
+public sealed class KeyValueStore
+{
+    private const string Magic = "HUEFALL-KV 1";
+    private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
+    private readonly string? path;
+
+    private KeyValueStore(string? path) => this.path = path;
+
+    /// <summary>The store the game uses; set by the host at start.</summary>
+    public static KeyValueStore Current { get; set; } = InMemory();
+
+    /// <summary>True when a change has not been written out yet.</summary>
+    public bool IsDirty { get; private set; }
+
+    public string? FilePath => path;
+
+    public IReadOnlyCollection<string> Keys => values.Keys;
+
+    /// <summary>A store that lives in memory only (tests).</summary>
+    public static KeyValueStore InMemory() => new(null);
+
+    /// <summary>Opens (or creates) the store file <paramref name="fileName"/> in <paramref name="folder"/>.</summary>
+    public static KeyValueStore Open(string folder, string fileName = "store.kv")
+    {
+        Directory.CreateDirectory(folder);
+        var store = new KeyValueStore(Path.Combine(folder, fileName));
+        store.Load();
+        return store;
+    }
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public string? GetString(string key) => values.TryGetValue(key, out var v) ? v : null;
+
+    public string GetString(string key, string fallback) => values.TryGetValue(key, out var v) ? v : fallback;
+
+    public void SetString(string key, string value)
+    {
+        if (values.TryGetValue(key, out var old) && old == value)
+        {
+            return;
+        }
+
+        values[key] = value;
+        IsDirty = true;
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key))
+        {
+            IsDirty = true;
+        }
+    }
+
+    /// <summary>Writes the store to its file now, atomically. A memory store only clears its dirty mark.</summary>
+    public void WriteOut()
+    {
+        IsDirty = false;
+        if (path is null)
+        {
+            return;
+        }
+
+        var text = Encode(values);
+        var temp = path + ".tmp";
+        var backup = path + ".bak";
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
+        {
+            var bytes = Encoding.UTF8.GetBytes(text);
+            stream.Write(bytes);
+            stream.Flush(true);
+        }
+
+        if (File.Exists(path))
+        {
+            File.Move(path, backup, true);
+        }
+
+        File.Move(temp, path, false);
+    }
+
+    /// <summary>Writes out only when something changed since the last write.</summary>
+    public void WriteOutIfDirty()
+    {
+        if (IsDirty)
+        {
+            WriteOut();
+        }
+    }
+
+    internal static string Encode(IReadOnlyDictionary<string, string> entries)
+    {
+        var body = JsonSerializer.Serialize(entries.OrderBy(e => e.Key, StringComparer.Ordinal).ToDictionary(e => e.Key, e => e.Value));
+        return $"{Magic} {Checksum(body)}\n{body}";
+    }
+
+    internal static Dictionary<string, string>? Decode(string text)
+    {
+        var newline = text.IndexOf('\n', StringComparison.Ordinal);
+        if (newline < 0)
+        {
+            return null;
+        }
+
+        var header = text[..newline];
+        var body = text[(newline + 1)..];
+        if (header != $"{Magic} {Checksum(body)}")
+        {
+            return null;
+        }
+
+        try
+        {
+            return JsonSerializer.Deserialize<Dictionary<string, string>>(body);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static string Checksum(string body) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(body)));
+
+    private void Load()
+    {
+        var main = path!;
+        var temp = main + ".tmp";
+        var backup = main + ".bak";
+
+        var loaded = TryRead(main);
+        if (loaded is null && File.Exists(main))
+        {
+            MoveAside(main);
+        }
+
+        // A write interrupted after the old file moved to the backup leaves the complete new text in the temporary file.
+        var source = main;
+        if (loaded is null)
+        {
+            loaded = TryRead(temp);
+            source = temp;
+        }
+
+        if (loaded is null)
+        {
+            loaded = TryRead(backup);
+            source = backup;
+        }
+
+        if (loaded is null)
+        {
+            if (File.Exists(backup))
+            {
+                MoveAside(backup);
+            }
+
+            return;
+        }
+
+        foreach (var (k, v) in loaded)
+        {
+            values[k] = v;
+        }
+
+        if (source != main)
+        {
+            Log.Warning($"Store recovered from {Path.GetFileName(source)}.");
+            WriteOut();
+        }
+
+        if (File.Exists(temp))
+        {
+            File.Delete(temp);
+        }
+    }
+
+    private static Dictionary<string, string>? TryRead(string file)
+    {
+        try
+        {
+            return File.Exists(file) ? Decode(File.ReadAllText(file, Encoding.UTF8)) : null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static void MoveAside(string file)
+    {
+        var aside = $"{file}.damaged-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
+        try
+        {
+            File.Move(file, aside, false);
+            Log.Warning($"Store file {Path.GetFileName(file)} was unreadable and was moved to {Path.GetFileName(aside)}.");
+        }
+        catch (IOException e)
+        {
+            Log.Error($"Store file {Path.GetFileName(file)} is unreadable and could not be moved aside: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using System.CommandLine;
+
+namespace Huefall;
+
+/// <summary>The executable's options and their parsing.</summary>
+public sealed class CommandLine
+{
+    private readonly Option<string?> dataDir = new("--data-dir") { Description = "Folder for saves (default: $HUEFALL_DATA_DIR, else $XDG_DATA_HOME/Huefall)" };
+    private readonly Option<int?> width = new("--width") { Description = "Window width in pixels" };
+    private readonly Option<int?> height = new("--height") { Description = "Window height in pixels" };
+    private readonly Option<bool> headless = new("--headless") { Description = "Run without a window, at a fixed time step" };
+    private readonly Option<int> frames = new("--frames") { Description = "Run this many frames, then exit" };
+    private readonly Option<int?> autoplay = new("--autoplay") { Description = "A bot plays this many levels headless and prints a summary", HelpName = "LEVELS" };
+    private readonly Option<string?> screenshot = new("--screenshot") { Description = "Save a PNG of the window after --frames frames, then exit", HelpName = "PATH" };
+    private readonly Option<int?> seed = new("--seed") { Description = "Seed for the simulated services" };
+    private readonly Option<bool> offline = new("--offline") { Description = "Act as if the network were unreachable" };
+    private readonly RootCommand root;
+
+    private CommandLine(Func<GameOptions, int> run, TextWriter errors)
+    {
+        root = new RootCommand("Huefall: turn the shape, throw the ball, flood it all one color.")
+        {
+            dataDir, width, height, headless, frames, autoplay, screenshot, seed, offline,
+        };
+        root.SetAction(result =>
+        {
+            var options = Read(result);
+            var problems = Check(options).ToList();
+            return problems.Count == 0 ? run(options) : Refuse(problems, errors);
+        });
+    }
+
+    /// <summary>Parses and runs; bad options print their errors and give <see cref="ExitCodes.BadOptions"/>.</summary>
+    public static int Run(string[] args, Func<GameOptions, int> run, TextWriter? errors = null)
+    {
+        errors ??= Console.Error;
+        var parsed = new CommandLine(run, errors).root.Parse(args);
+        return parsed.Errors.Count > 0 ? Refuse(parsed.Errors.Select(e => e.Message), errors) : parsed.Invoke();
+    }
+
+    private static int Refuse(IEnumerable<string> problems, TextWriter errors)
+    {
+        foreach (var problem in problems)
+        {
+            errors.WriteLine($"huefall: {problem}");
+        }
+
+        errors.WriteLine("Try 'huefall --help'.");
+        return ExitCodes.BadOptions;
+    }
+
+    private static IEnumerable<string> Check(GameOptions o)
+    {
+        if (o.Frames < 0)
+        {
+            yield return "--frames must be 0 or more.";
+        }
+
+        if (o.Width is <= 0 || o.Height is <= 0)
+        {
+            yield return "--width and --height must be positive.";
+        }
+
+        if (o.Autoplay is <= 0)
+        {
+            yield return "--autoplay needs a positive number of levels.";
+        }
+    }
+
+    private GameOptions Read(ParseResult result) => new()
+    {
+        DataDir = result.GetValue(dataDir),
+        Width = result.GetValue(width),
+        Height = result.GetValue(height),
+        Headless = result.GetValue(headless),
+        Frames = result.GetValue(frames),
+        Autoplay = result.GetValue(autoplay),
+        Screenshot = result.GetValue(screenshot),
+        Seed = result.GetValue(seed),
+        Offline = result.GetValue(offline),
+    };
+}

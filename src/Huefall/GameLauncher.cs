@@ -1,0 +1,28 @@
+using Huefall.Engine.Diagnostics;
+using Huefall.Engine.Hosting;
+using Huefall.Engine.Scene;
+using Huefall.Engine.Storage;
+
+namespace Huefall;
+
+/// <summary>Opens the store and runs the game on the host the options pick.</summary>
+public static class GameLauncher
+{
+    public static int Run(GameOptions options)
+    {
+        var dataDir = DataFolder.Resolve(options.DataDir);
+        KeyValueStore.Current = KeyValueStore.Open(dataDir);
+        try
+        {
+            var host = new HeadlessHost();
+            SceneGraph.CreateActive("Game");
+            host.RunFrames(options.Frames);
+            return ExitCodes.Ok;
+        }
+        finally
+        {
+            KeyValueStore.Current.WriteOutIfDirty();
+            Log.Info($"Saved to {dataDir}");
+        }
+    }
+}

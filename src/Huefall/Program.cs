@@ -1,0 +1,3 @@
+using Huefall;
+
+return CommandLine.Run(args, GameLauncher.Run);
