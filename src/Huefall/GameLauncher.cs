@@ -1,7 +1,9 @@
+using Huefall.Engine.Device;
 using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Hosting;
 using Huefall.Engine.Scene;
 using Huefall.Engine.Storage;
+using Huefall.Game.Platform;
 
 namespace Huefall;
 
@@ -14,15 +16,35 @@ public static class GameLauncher
         KeyValueStore.Current = KeyValueStore.Open(dataDir);
         try
         {
+            InstallServices(options, dataDir);
             var host = new HeadlessHost();
             SceneGraph.CreateActive("Game");
             host.RunFrames(options.Frames);
             return ExitCodes.Ok;
+        }
+        catch (ServiceSettingsException e)
+        {
+            Console.Error.WriteLine($"huefall: {e.Message}");
+            return ExitCodes.BadContent;
         }
         finally
         {
             KeyValueStore.Current.WriteOutIfDirty();
             Log.Info($"Saved to {dataDir}");
         }
+    }
+
+    private static void InstallServices(GameOptions options, string dataDir)
+    {
+        var random = options.Seed is { } seed ? new SeededRandom(seed) : DeviceServices.Random;
+        PlatformSetup.Install(
+            dataDir,
+            s => s with
+            {
+                AdvertLoadDelaySeconds = options.AdLoadDelay ?? s.AdvertLoadDelaySeconds,
+                AdvertLoadFailureRate = options.AdFailRate ?? s.AdvertLoadFailureRate,
+            },
+            random,
+            options.Offline);
     }
 }
