@@ -1,9 +1,10 @@
 using Huefall.Engine.Device;
 using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Hosting;
-using Huefall.Engine.Scene;
 using Huefall.Engine.Storage;
+using Huefall.Game.Content.Scenes;
 using Huefall.Game.Platform;
+using Huefall.Game.Save;
 
 namespace Huefall;
 
@@ -14,11 +15,14 @@ public static class GameLauncher
     {
         var dataDir = DataFolder.Resolve(options.DataDir);
         KeyValueStore.Current = KeyValueStore.Open(dataDir);
+        // The save in memory belongs to the store just opened.
+        Manager_TarnSave.Reset();
         try
         {
             InstallServices(options, dataDir);
             var host = new HeadlessHost();
-            SceneGraph.CreateActive("Game");
+            GameScene.Register();
+            SceneLoader.LoadNow(GameScene.Name);
             host.RunFrames(options.Frames);
             return ExitCodes.Ok;
         }
@@ -29,6 +33,12 @@ public static class GameLauncher
         }
         finally
         {
+            // Changes that wait for the next save (settings, ball count, bonuses) are not lost by quitting.
+            if (Manager_TarnSave.Initiated)
+            {
+                Manager_TarnSave.Save();
+            }
+
             KeyValueStore.Current.WriteOutIfDirty();
             Log.Info($"Saved to {dataDir}");
         }
