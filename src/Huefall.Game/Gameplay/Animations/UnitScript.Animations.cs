@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Huefall.Engine.Device;
-using Huefall.Engine.Scene;
 using Huefall.Engine.Timing;
 using Huefall.Game.Generation;
 
@@ -260,7 +259,11 @@ public sealed partial class UnitScript
         }
     }
 
-    private static List<UnitScript> CurrentShape() => Manager_Generator.instance?.GetUnitArray() ?? [];
+    private static List<UnitScript> CurrentShape()
+    {
+        var generator = Manager_Generator.instance;
+        return generator is not null && generator.currentActiveShape < generator.allUnitArray.Count ? generator.GetUnitArray() : [];
+    }
 
     private static Vector3 RandomInsideUnitSphere()
     {
