@@ -1,7 +1,8 @@
 using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Hosting;
-using Huefall.Engine.Scene;
 using Huefall.Engine.Storage;
+using Huefall.Game.Content.Scenes;
+using Huefall.Game.Save;
 
 namespace Huefall;
 
@@ -12,15 +13,24 @@ public static class GameLauncher
     {
         var dataDir = DataFolder.Resolve(options.DataDir);
         KeyValueStore.Current = KeyValueStore.Open(dataDir);
+        // The save in memory belongs to the store just opened.
+        Manager_TarnSave.Reset();
         try
         {
             var host = new HeadlessHost();
-            SceneGraph.CreateActive("Game");
+            GameScene.Register();
+            SceneLoader.LoadNow(GameScene.Name);
             host.RunFrames(options.Frames);
             return ExitCodes.Ok;
         }
         finally
         {
+            // Changes that wait for the next save (settings, ball count, bonuses) are not lost by quitting.
+            if (Manager_TarnSave.Initiated)
+            {
+                Manager_TarnSave.Save();
+            }
+
             KeyValueStore.Current.WriteOutIfDirty();
             Log.Info($"Saved to {dataDir}");
         }
