@@ -1,0 +1,306 @@
+using System.Collections;
+using System.Numerics;
+using Huefall.Engine.Device;
+using Huefall.Engine.Scene;
+using Huefall.Engine.Timing;
+using Huefall.Game.Core;
+using Huefall.Game.Gameplay.Input;
+using Huefall.Game.Meta.Skins;
+using Huefall.Game.Save;
+using Huefall.Game.Services.Haptics;
+using Huefall.Game.Services.Sound;
+
+namespace Huefall.Game.Gameplay.Balls;
+
+/// <summary>
+/// The two-ball queue in front of the camera: the throw ball and the smaller next ball. Makes the balls from
+/// the selected ball skin, picks their colors, swaps them, and runs the throw that carries the throw ball to
+/// the tapped point and paints.
+/// </summary>
+public sealed class Manager_Balls : Component, IBallQueue
+{
+    /// <summary>Seconds a switch of the two balls takes.</summary>
+    public const float SwitchSeconds = 0.35f;
+
+    public static Manager_Balls? instance;
+
+    public Transform? transformCameraAxis;
+    public Transform? transformThrowBallPos;
+    public Transform? transformNextBallPos;
+    public PlayerSphereScript? currentThrowBall;
+    public PlayerSphereScript? currentNextBall;
+    public int currentColorThrow = -1;
+    public int currentColorNext = -1;
+    public Vector3 throwBallPos = new(0f, -0.25f, -3.75f);
+    public Vector3 nextBallPos = new(-0.1f, -0.4f, -3.74f);
+    public Routine? haptRoutine;
+
+    private readonly FloodFill floodFill = new();
+    private bool throwUnderWay;
+    private int? pendingColor;
+
+    public bool HasNextBall => currentNextBall is not null;
+
+    /// <summary>The throw slot in the camera axis's space, with the tall-screen offset.</summary>
+    public Vector3 ThrowSlot => (transformThrowBallPos?.LocalPosition ?? throwBallPos) + new Vector3(0f, 0f, Manager_Action.globalAddZ);
+
+    /// <summary>The next slot in the camera axis's space, with the tall-screen offset.</summary>
+    public Vector3 NextSlot => (transformNextBallPos?.LocalPosition ?? nextBallPos) + new Vector3(0f, 0f, Manager_Action.globalAddZ);
+
+    /// <summary>Creates the object "Manager_Balls" under "Managers" with the queue on it.</summary>
+    public static void CreateManager()
+    {
+        var managers = GameObject.Find("Managers");
+        new GameObject("Manager_Balls", managers?.Transform).AddComponent<Manager_Balls>();
+    }
+
+    public void ResetBallVariables()
+    {
+        currentColorThrow = -1;
+        currentColorNext = -1;
+    }
+
+    public void RequestNewThrowBall()
+    {
+        CreateNewThrowBall();
+        if (Manager_TarnSave.BallCount > 1)
+        {
+            CreateNewNextBall();
+        }
+    }
+
+    /// <summary>Promotes the next ball, or makes a ball, into the throw slot with its color.</summary>
+    public void CreateNewThrowBall()
+    {
+        PlayerSphereScript ball;
+        if (currentNextBall is not null)
+        {
+            ball = currentNextBall;
+            currentNextBall = null;
+        }
+        else
+        {
+            ball = MakeBall();
+        }
+
+        currentThrowBall = ball;
+        ball.SelfTransform.LocalPosition = ThrowSlot;
+
+        int color;
+        if (currentColorNext != -1)
+        {
+            color = PickColorNext();
+        }
+        else if (Manager_Main.instance?.GetTutorialState() == true)
+        {
+            color = 1;
+        }
+        else
+        {
+            color = PickAvailableColor();
+        }
+
+        currentColorThrow = color;
+        ball.TurnToColor(color);
+        ApplyPendingColor();
+    }
+
+    /// <summary>Makes a half-size ball in the next slot with a random available color.</summary>
+    public void CreateNewNextBall()
+    {
+        var ball = MakeBall();
+        ball.SelfTransform.LocalPosition = NextSlot;
+        ball.SelfTransform.LocalScale = new Vector3(0.5f);
+        currentColorNext = PickAvailableColor();
+        ball.TurnToColor(currentColorNext);
+        currentNextBall = ball;
+    }
+
+    /// <summary>A uniformly drawn entry of the round flow's available colors.</summary>
+    public int PickAvailableColor()
+    {
+        var available = Manager_Main.instance!.availableIndexList;
+        return available[DeviceServices.Random.Range(0, available.Count)];
+    }
+
+    public int PickColorNext() => currentColorNext;
+
+    public bool CheckThrowBallExist() => currentThrowBall is not null;
+
+    /// <summary>
+    /// The throw, hosted by the input controller: one ball fewer, the next ball moves up, the throw ball flies
+    /// to <paramref name="_hitPoint"/> and the fill paints from <paramref name="_hitUnit"/>; then the round
+    /// flow checks the shape. A level rebuilt during the flight ends the throw quietly.
+    /// </summary>
+    public IEnumerator ThrowBallRoutine(Vector3 _hitPoint, UnitScript _hitUnit)
+    {
+        var generation = LevelGeneration.Current;
+        UnitScript.ResetAllBalls();
+        Manager_Main.instance!.ReduceRemainingBalls();
+        var ball = currentThrowBall!;
+        currentThrowBall = null;
+        throwUnderWay = true;
+        currentNextBall?.CallNextTransfer(ThrowSlot);
+
+        yield return ball.StartRoutine(ball.ThrowAnimationRoutine(_hitPoint));
+        throwUnderWay = false;
+        if (!LevelGeneration.IsCurrent(generation) || _hitUnit.IsDestroyed)
+        {
+            yield break;
+        }
+
+        EndThrowCheck(_hitUnit, currentColorThrow);
+        UnitScript.lastUnitCollided = _hitUnit.Transform;
+        Manager_Main.instance.CheckSubEnd();
+    }
+
+    /// <summary>Paints from the hit cell, restarts the pulse train for the fill's depth and scores the painted cells.</summary>
+    public void EndThrowCheck(UnitScript _hitUnit, int _color)
+    {
+        var result = floodFill.Run(_hitUnit, _color, WaveRecolorSink.Instance);
+        if (result.RestartsHaptics)
+        {
+            StopRoutine(haptRoutine);
+            haptRoutine = StartRoutine(HapticRoutine(result.HapticPulses));
+        }
+
+        Manager_Main.instance?.IncreaseCurrentScore(result.PaintedCount);
+    }
+
+    /// <summary>One pop every 0.13 seconds, <paramref name="_counter"/> times.</summary>
+    public IEnumerator HapticRoutine(int _counter)
+    {
+        for (var i = 0; i < _counter; i++)
+        {
+            yield return new WaitForSeconds(0.13f);
+            ManagerHaptics.VibratePop();
+            ManagerSound.PlaySound("pop0", DeviceServices.Random.Range(0.8f, 1f));
+        }
+    }
+
+    public void DestroyCurrentThrowBall()
+    {
+        if (currentThrowBall is null)
+        {
+            return;
+        }
+
+        GameObject.Destroy(currentThrowBall.GameObject);
+        currentThrowBall = null;
+        currentColorThrow = -1;
+    }
+
+    public void DestroyCurrentNextBall()
+    {
+        if (currentNextBall is null)
+        {
+            return;
+        }
+
+        GameObject.Destroy(currentNextBall.GameObject);
+        currentNextBall = null;
+        currentColorNext = -1;
+    }
+
+    /// <summary>
+    /// Gives the throw ball <paramref name="_color"/>. During a flight or a switch there is no throw ball to
+    /// change, so the color waits for the next throw ball instead of being lost or painting nothing.
+    /// </summary>
+    public void ChangeCurrentBallColor(int _color)
+    {
+        pendingColor = _color;
+        ApplyPendingColor();
+    }
+
+    /// <summary>Shows the current palette again on both balls (the palette may have changed in the shop).</summary>
+    public void RefreshBallMaterial()
+    {
+        currentThrowBall?.TurnToColor(currentColorThrow);
+        currentNextBall?.TurnToColor(currentColorNext);
+    }
+
+    /// <summary>Swaps the throw ball and the next ball when both are there.</summary>
+    public void CallBallSwitch()
+    {
+        if (currentThrowBall is not null && currentNextBall is not null)
+        {
+            StartRoutine(SwitchBallsRoutine());
+        }
+    }
+
+    public IEnumerator SwitchBallsRoutine()
+    {
+        var generation = LevelGeneration.Current;
+        var formerThrow = currentThrowBall!;
+        var formerNext = currentNextBall!;
+        currentThrowBall = null;
+        currentNextBall = null;
+        (currentColorThrow, currentColorNext) = (currentColorNext, currentColorThrow);
+
+        var throwStart = formerThrow.SelfTransform.LocalPosition;
+        var throwScale = formerThrow.SelfTransform.LocalScale;
+        var nextStart = formerNext.SelfTransform.LocalPosition;
+        var nextScale = formerNext.SelfTransform.LocalScale;
+        var half = new Vector3(0.5f);
+        var elapsed = 0f;
+        while (elapsed < SwitchSeconds)
+        {
+            var p = Math.Clamp(elapsed / SwitchSeconds, 0f, 1f);
+            formerNext.SelfTransform.LocalPosition = Vector3.Lerp(nextStart, ThrowSlot, p);
+            formerNext.SelfTransform.LocalScale = Vector3.Lerp(nextScale, Vector3.One, p);
+            formerThrow.SelfTransform.LocalPosition = Vector3.Lerp(throwStart, NextSlot, p);
+            formerThrow.SelfTransform.LocalScale = Vector3.Lerp(throwScale, half, p);
+            yield return null;
+            elapsed += Time.DeltaTime;
+        }
+
+        // A rebuild during the switch has already destroyed both balls.
+        if (!LevelGeneration.IsCurrent(generation) || formerNext.IsDestroyed || formerThrow.IsDestroyed)
+        {
+            yield break;
+        }
+
+        formerNext.SelfTransform.LocalPosition = ThrowSlot;
+        formerNext.SelfTransform.LocalScale = Vector3.One;
+        formerThrow.SelfTransform.LocalPosition = NextSlot;
+        formerThrow.SelfTransform.LocalScale = half;
+        currentThrowBall = formerNext;
+        currentNextBall = formerThrow;
+        ApplyPendingColor();
+    }
+
+    protected override void Awake()
+    {
+        if (instance is not null && instance != this && !instance.IsDestroyed)
+        {
+            GameObject.Destroy(GameObject);
+            return;
+        }
+
+        instance = this;
+        transformCameraAxis = GameObject.Find("CameraAxe")?.Transform;
+        transformThrowBallPos = new GameObject("Tr_ThrowBall", transformCameraAxis).Transform;
+        transformThrowBallPos.LocalPosition = throwBallPos;
+        transformNextBallPos = new GameObject("Tr_NextBall", transformCameraAxis).Transform;
+        transformNextBallPos.LocalPosition = nextBallPos;
+    }
+
+    private void ApplyPendingColor()
+    {
+        if (pendingColor is not { } color || currentThrowBall is null || throwUnderWay)
+        {
+            return;
+        }
+
+        pendingColor = null;
+        currentColorThrow = color;
+        currentThrowBall.TurnToColor(color);
+    }
+
+    private PlayerSphereScript MakeBall()
+    {
+        var template = Manager_Skin.GetManager(SkinType.ball)!.GetPlayerSkin().ballObject!;
+        var ball = GameObject.Instantiate(template, transformCameraAxis);
+        return ball.GetComponent<PlayerSphereScript>() ?? ball.AddComponent<PlayerSphereScript>();
+    }
+}
