@@ -1,7 +1,9 @@
+using Huefall.Engine.Device;
 using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Hosting;
 using Huefall.Engine.Storage;
 using Huefall.Game.Content.Scenes;
+using Huefall.Game.Platform;
 using Huefall.Game.Save;
 
 namespace Huefall;
@@ -17,11 +19,17 @@ public static class GameLauncher
         Manager_TarnSave.Reset();
         try
         {
+            InstallServices(options, dataDir);
             var host = new HeadlessHost();
             GameScene.Register();
             SceneLoader.LoadNow(GameScene.Name);
             host.RunFrames(options.Frames);
             return ExitCodes.Ok;
+        }
+        catch (ServiceSettingsException e)
+        {
+            Console.Error.WriteLine($"huefall: {e.Message}");
+            return ExitCodes.BadContent;
         }
         finally
         {
@@ -34,5 +42,19 @@ public static class GameLauncher
             KeyValueStore.Current.WriteOutIfDirty();
             Log.Info($"Saved to {dataDir}");
         }
+    }
+
+    private static void InstallServices(GameOptions options, string dataDir)
+    {
+        var random = options.Seed is { } seed ? new SeededRandom(seed) : DeviceServices.Random;
+        PlatformSetup.Install(
+            dataDir,
+            s => s with
+            {
+                AdvertLoadDelaySeconds = options.AdLoadDelay ?? s.AdvertLoadDelaySeconds,
+                AdvertLoadFailureRate = options.AdFailRate ?? s.AdvertLoadFailureRate,
+            },
+            random,
+            options.Offline);
     }
 }

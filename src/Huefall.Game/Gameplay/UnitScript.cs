@@ -12,7 +12,7 @@ namespace Huefall.Game.Gameplay;
 /// One spherical cell of a shape: its color index, the marks of the current throw's flood fill and its
 /// neighbours. The color logic works on the record alone; the timed recolor and pulse are presentation.
 /// </summary>
-public sealed class UnitScript : Component
+public sealed partial class UnitScript : Component
 {
     /// <summary>Seconds of delay per wave step of a normal repaint.</summary>
     public const float WaveStepSeconds = 0.025f;
