@@ -1,6 +1,7 @@
 using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Scene;
 using Huefall.Game.Save;
+using Huefall.Game.UI.Framework;
 
 namespace Huefall.Game.Core;
 
@@ -17,6 +18,7 @@ public sealed class InGame_Launcher : Component
     /// <summary>Runs the whole start-up in order; each run initialises the data-asset managers again.</summary>
     public void InitAllManagers()
     {
+        UI_Scene.GetAllScenes();
         Manager_TarnSave.InitSave();
 
         foreach (var manager in scriptableManagers)
