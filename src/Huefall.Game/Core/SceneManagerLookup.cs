@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Huefall.Engine.Scene;
 
 namespace Huefall.Game.Core;
@@ -6,13 +7,13 @@ namespace Huefall.Game.Core;
 public static class SceneManagerLookup
 {
     /// <summary>
-    /// The cached manager if it is still alive; otherwise the <typeparamref name="T"/> on the active object named
+    /// The cached manager if it is still alive in the active scene; otherwise the <typeparamref name="T"/> on the active object named
     /// exactly <paramref name="objectName"/>, cached. When there is none, nothing is cached and the next call searches again.
     /// </summary>
     public static T? FindNamed<T>(ref T? cache, string objectName)
         where T : Component
     {
-        if (cache is { IsDestroyed: false })
+        if (IsLive(cache, SceneGraph.Active))
         {
             return cache;
         }
@@ -22,13 +23,13 @@ public static class SceneManagerLookup
     }
 
     /// <summary>
-    /// The first manager wins: if a live one is registered, <paramref name="candidate"/> destroys its own object
+    /// The first manager wins: if one is registered and alive in the same scene, <paramref name="candidate"/> destroys its own object
     /// and false is returned; otherwise it becomes <paramref name="instance"/>.
     /// </summary>
     public static bool RegisterFirst<T>(ref T? instance, T candidate)
         where T : Component
     {
-        if (instance is { IsDestroyed: false } && instance != candidate)
+        if (IsLive(instance, candidate.GameObject.Scene) && instance != candidate)
         {
             GameObject.Destroy(candidate.GameObject);
             return false;
@@ -37,4 +38,8 @@ public static class SceneManagerLookup
         instance = candidate;
         return true;
     }
+
+    // A manager of an unloaded scene no longer counts: the new scene's own one takes its place.
+    private static bool IsLive<T>([NotNullWhen(true)] T? manager, SceneGraph scene)
+        where T : Component => manager is { IsDestroyed: false } && manager.GameObject.Scene == scene;
 }
