@@ -4,7 +4,7 @@ using Huefall.Engine.Rendering;
 using Huefall.Engine.Scene;
 using PhysicsCast = Huefall.Engine.Physics.Physics;
 
-namespace Huefall.Tests.Engine.Physics;
+namespace Huefall.Tests.Engine.RayCasts;
 
 public sealed class RaycastTests
 {
