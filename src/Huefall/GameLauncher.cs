@@ -1,28 +1,35 @@
 using Huefall.Engine.Diagnostics;
-using Huefall.Engine.Hosting;
 using Huefall.Engine.Scene;
 using Huefall.Engine.Storage;
+using Huefall.Hosts;
 
 namespace Huefall;
 
-/// <summary>Opens the store and runs the game on the host the options pick.</summary>
+/// <summary>Opens the host the options pick and the store, then runs the game.</summary>
 public static class GameLauncher
 {
     public static int Run(GameOptions options)
     {
-        var dataDir = DataFolder.Resolve(options.DataDir);
-        KeyValueStore.Current = KeyValueStore.Open(dataDir);
-        try
+        if (!GameHosts.TryOpen(options, out var host, out var problem))
         {
-            var host = new HeadlessHost();
-            SceneGraph.CreateActive("Game");
-            host.RunFrames(options.Frames);
-            return ExitCodes.Ok;
+            Console.Error.WriteLine($"huefall: cannot open the window: {problem}. Run with --headless to play without one.");
+            return ExitCodes.NoDisplay;
         }
-        finally
+
+        using (host)
         {
-            KeyValueStore.Current.WriteOutIfDirty();
-            Log.Info($"Saved to {dataDir}");
+            var dataDir = DataFolder.Resolve(options.DataDir);
+            KeyValueStore.Current = KeyValueStore.Open(dataDir);
+            try
+            {
+                SceneGraph.CreateActive("Game");
+                return host.Run(options);
+            }
+            finally
+            {
+                KeyValueStore.Current.WriteOutIfDirty();
+                Log.Info($"Saved to {dataDir}");
+            }
         }
     }
 }
