@@ -38,6 +38,8 @@ public sealed class WindowHost : IDisposable
         fonts = new FontLibrary(FontLibrary.FindFont(Path.Combine(options.AssetRoot, "fonts")));
         textures = new TextureCache(options.AssetRoot);
         Renderer = new RaylibRenderer(fonts, textures);
+        Renderer.Overlays.Add(new CanvasOverlayPass());
+        Engine.UI.TextMetrics.Current = fonts;
         Loop = new FrameLoop(new RaylibInput(), Renderer);
         audio = options.Audio ? RaylibAudio.Open(options.AssetRoot) : new SilentAudio();
         AudioSystem.Backend = audio;
@@ -111,6 +113,7 @@ public sealed class WindowHost : IDisposable
 
         disposed = true;
         AudioSystem.Backend = new SilentAudio();
+        Engine.UI.TextMetrics.Current = new FixedTextMetrics();
         (audio as IDisposable)?.Dispose();
         Renderer.Dispose();
         fonts.Dispose();

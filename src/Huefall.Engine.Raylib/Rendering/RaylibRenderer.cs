@@ -66,7 +66,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Stats.EnvironmentDrawCalls++;
         for (var i = 0; i < screenCameras.Count; i++)
         {
-            DrawMeshes(screenCameras[i], renderers, RenderSettings.BackdropBottom, water: i == screenCameras.Count - 1 && RenderSettings.WaterEnabled);
+            DrawMeshes(screenCameras[i], renderers, HorizonColor(screenCameras[i]), water: i == screenCameras.Count - 1 && RenderSettings.WaterEnabled);
         }
 
         painter.Begin(height);
@@ -96,6 +96,23 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         [new(-WaterHalfSize, 0, -WaterHalfSize), new(WaterHalfSize, 0, -WaterHalfSize), new(WaterHalfSize, 0, WaterHalfSize), new(-WaterHalfSize, 0, WaterHalfSize)],
         [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
         [0, 2, 1, 0, 3, 2]);
+
+    /// <summary>The backdrop's color where the camera sees the horizon, so that far water fades into the sky seamlessly.</summary>
+    private static Color HorizonColor(Camera camera)
+    {
+        var forward = camera.Transform.Forward;
+        var flat = new Vector3(forward.X, 0, forward.Z);
+        if (flat.LengthSquared() < 1e-6f)
+        {
+            return RenderSettings.BackdropBottom;
+        }
+
+        var eye = camera.Transform.Position;
+        var far = eye + (Vector3.Normalize(flat) * camera.FarClip * 0.9f);
+        var onScreen = camera.WorldToScreenPoint(new Vector3(far.X, RenderSettings.WaterLevel, far.Z));
+        var fromTop = 1f - (onScreen.Y / Math.Max(1f, camera.PixelHeight));
+        return Color.Lerp(RenderSettings.BackdropTop, RenderSettings.BackdropBottom, fromTop);
+    }
 
     private void SortCameras(SceneGraph scene)
     {
