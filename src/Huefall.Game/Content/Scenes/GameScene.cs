@@ -4,6 +4,7 @@ using Huefall.Engine.Physics;
 using Huefall.Engine.Rendering;
 using Huefall.Engine.Scene;
 using Huefall.Game.Core;
+using Huefall.Game.Services.Consent;
 
 namespace Huefall.Game.Content.Scenes;
 
@@ -27,9 +28,10 @@ public static class GameScene
         _ = new GameObject("Manager_Progression");
         BuildEnvironment();
         BuildCameraRig();
+        var cookie = new GameObject("Manager_Cookie").AddComponent<Manager_Cookie>();
 
         // Last: the launcher's creation step looks up the objects above and starts the game.
-        new GameObject("InGame_Launcher").AddComponent(new InGame_Launcher());
+        new GameObject("InGame_Launcher").AddComponent(new InGame_Launcher { managerCookie = cookie });
     }
 
     private static void BuildEnvironment()
