@@ -3,6 +3,8 @@ using Huefall.Engine.Hosting;
 using Huefall.Engine.Scene;
 using Huefall.Game.Core;
 using Huefall.Game.Save;
+using Huefall.Game.Services.Ads;
+using Huefall.Game.Services.Consent;
 using Huefall.Tests.Game.Save;
 
 namespace Huefall.Tests.Game.Core;
@@ -60,6 +62,28 @@ public sealed class StartUpTests
 
         Assert.Equal(2, steps.Count);
         Assert.Equal("skins init (save loaded: True, haptics: True, main found: True)", steps[1]);
+    }
+
+    [Theory]
+    [InlineData("cookie::t", true)]
+    [InlineData("cookie::f", false)]
+    [InlineData("", false)]
+    public void Adverts_start_inside_the_launchers_creation_step_only_with_consent_stored(string stored, bool advertsStart)
+    {
+        var host = new HeadlessHost();
+        SceneGraph.CreateActive();
+        SaveTestStore.Fresh(stored);
+        Manager_Ads.ResetState();
+        _ = new GameObject("Manager_Main").AddComponent<Manager_Main>();
+        var cookie = new GameObject("Manager_Cookie").AddComponent<Manager_Cookie>();
+
+        new GameObject("InGame_Launcher").AddComponent(new InGame_Launcher { managerCookie = cookie });
+
+        Assert.Equal(advertsStart, Manager_Ads.current is not null);
+        Assert.Equal(advertsStart, GameObject.Find("ManagerAds") is not null);
+        host.RunFrames(2);
+        Assert.Equal(advertsStart, Manager_Ads.current is not null);
+        Manager_Ads.ResetState();
     }
 
     [Fact]
