@@ -63,6 +63,16 @@ public sealed class CommandLine
             yield return "--width and --height must be positive.";
         }
 
+        if (o.Screenshot is not null && (o.Headless || o.Autoplay is not null))
+        {
+            yield return "--screenshot needs the window; it cannot be combined with --headless or --autoplay.";
+        }
+
+        if (o.Screenshot is not null && o.Frames == 0)
+        {
+            yield return "--screenshot needs --frames N (1 or more) to know when to take it.";
+        }
+
         if (o.Autoplay is <= 0)
         {
             yield return "--autoplay needs a positive number of levels.";

@@ -5,13 +5,29 @@ using Huefall.Engine.Storage;
 using Huefall.Game.Content.Scenes;
 using Huefall.Game.Platform;
 using Huefall.Game.Save;
+using Huefall.Hosts;
 
 namespace Huefall;
 
-/// <summary>Opens the store and runs the game on the host the options pick.</summary>
+/// <summary>Opens the host the options pick and the store, then runs the game on it.</summary>
 public static class GameLauncher
 {
     public static int Run(GameOptions options)
+    {
+        // Without a window there is nothing to play on, so nothing else is opened.
+        if (!GameHosts.TryOpen(options, out var host, out var problem))
+        {
+            Console.Error.WriteLine($"huefall: cannot open the window: {problem}. Run with --headless to play without one.");
+            return ExitCodes.NoDisplay;
+        }
+
+        using (host)
+        {
+            return RunOn(host, options);
+        }
+    }
+
+    private static int RunOn(IGameHost host, GameOptions options)
     {
         var dataDir = DataFolder.Resolve(options.DataDir);
         KeyValueStore.Current = KeyValueStore.Open(dataDir);
@@ -20,11 +36,9 @@ public static class GameLauncher
         try
         {
             InstallServices(options, dataDir);
-            var host = new HeadlessHost();
             GameScene.Register();
             SceneLoader.LoadNow(GameScene.Name);
-            host.RunFrames(options.Frames);
-            return ExitCodes.Ok;
+            return host.Run(options);
         }
         catch (ServiceSettingsException e)
         {

@@ -1,6 +1,8 @@
+using System.Numerics;
 using Huefall.Engine.Device;
 using Huefall.Engine.Hosting;
 using Huefall.Engine.Scene;
+using Huefall.Engine.UI;
 using Huefall.Game.Platform;
 
 namespace Huefall.Tests.Game.Platform;
@@ -99,6 +101,30 @@ public sealed class SimulatedAdvertProviderTests
         provider.LoadRewardedAd(Unit);
         host.RunSeconds(1f);
         Assert.True(provider.IsRewardedAdReady(Unit));
+    }
+
+    [Fact]
+    public void The_overlay_covers_the_screen_with_a_countdown_and_its_close_button_ends_the_advert_without_reward()
+    {
+        var (host, provider) = Start(new ServiceSettings { AdvertLoadDelaySeconds = 0f, AdvertDurationSeconds = 5f });
+        var rewards = 0;
+        provider.RewardedAdReceivedReward += (_, _) => rewards++;
+        Ready(host, provider);
+        var driver = SceneGraph.Active.FindObjectOfType<SimulatedAdvertDriver>()!;
+        Assert.False(driver.OverlayShown);
+
+        provider.ShowRewardedAd(Unit);
+        host.RunSeconds(1.05f);
+        Assert.True(driver.OverlayShown);
+        Assert.Equal("Reward in 4 s", driver.CountdownText);
+        Assert.True(EventSystem.IsPointerOverUi(SceneGraph.Active, new Vector2(360f, 640f)));
+
+        var close = driver.CloseButton!.GetComponent<RectTransform>()!.ScreenRect;
+        host.Tap(new Vector2(close.X + (close.Width / 2f), close.Y + (close.Height / 2f)));
+        host.RunFrames(2);
+        Assert.False(provider.IsShowing);
+        Assert.False(driver.OverlayShown);
+        Assert.Equal(0, rewards);
     }
 
     private static (HeadlessHost Host, SimulatedAdvertProvider Provider) Start(ServiceSettings settings)
