@@ -2,6 +2,7 @@ using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Hosting;
 using Huefall.Engine.Scene;
 using Huefall.Engine.Storage;
+using Huefall.Game.Content.Data;
 
 namespace Huefall;
 
@@ -10,6 +11,11 @@ public static class GameLauncher
 {
     public static int Run(GameOptions options)
     {
+        if (!ContentStartup.TryLoad(AssetsLocator.Find(), Console.Error))
+        {
+            return ExitCodes.BadContent;
+        }
+
         var dataDir = DataFolder.Resolve(options.DataDir);
         KeyValueStore.Current = KeyValueStore.Open(dataDir);
         try
