@@ -76,7 +76,7 @@ internal static class CellMeshes
 
     private static CellMesh Cube()
     {
-        var h = Radius * 0.62f;
+        var h = Radius * 0.57f;
         var mesh = new CellMesh("cell_cube", [], [], []);
         Vector3[] axes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];
         foreach (var axis in axes)
@@ -134,8 +134,8 @@ internal static class CellMeshes
     private static CellMesh Coin()
     {
         const int segments = 16;
-        var r = Radius * 0.95f;
-        var h = Radius * 0.4f;
+        var r = Radius * 0.92f;
+        var h = Radius * 0.35f;
         var mesh = new CellMesh("cell_coin", [], [], []);
         var rim = Enumerable.Range(0, segments)
             .Select(s => new Vector3(MathF.Cos(MathF.Tau * s / segments), 0, MathF.Sin(MathF.Tau * s / segments)))
