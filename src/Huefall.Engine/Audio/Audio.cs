@@ -90,4 +90,7 @@ public sealed class AudioSource : Component
     }
 
     protected override void OnDisable() => Stop();
+
+    /// <summary>A copy starts silent: the template's sound stays the template's.</summary>
+    protected override void CloneFrom(Component source) => voice = null;
 }

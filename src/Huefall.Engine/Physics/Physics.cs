@@ -35,11 +35,19 @@ public static class Physics
 
     /// <summary>
     /// The nearest enabled collider on a layer of <paramref name="layerMask"/> that the ray enters within
-    /// <paramref name="maxDistance"/>; a ray starting inside a sphere does not hit it.
+    /// <paramref name="maxDistance"/>; a ray starting inside a sphere does not hit it. The direction need
+    /// not be of unit length; distances are measured in world units.
     /// </summary>
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
     {
         hit = default;
+        var length = ray.Direction.Length();
+        if (!(length > 0f) || float.IsInfinity(length))
+        {
+            return false;
+        }
+
+        ray = ray with { Direction = ray.Direction / length };
         var best = float.PositiveInfinity;
         SphereCollider? bestCollider = null;
         foreach (var c in SceneGraph.Active.Colliders)

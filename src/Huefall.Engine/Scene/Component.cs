@@ -33,7 +33,7 @@ public abstract class Component
             }
 
             enabled = value;
-            if (!GameObject.ActiveInHierarchy || !Awoken || IsDestroyed)
+            if (GameObject is null || !GameObject.ActiveInHierarchy || !Awoken || IsDestroyed)
             {
                 return;
             }
@@ -60,6 +60,9 @@ public abstract class Component
     internal bool Started { get; private set; }
 
     internal int SceneIndex { get; set; } = -1;
+
+    /// <summary>Routines started on this component that may still run, so stopping them all needs no scene-wide search.</summary>
+    internal List<Routine>? RunningRoutines { get; set; }
 
     public T? GetComponent<T>()
         where T : class => GameObject.GetComponent<T>();
@@ -114,8 +117,8 @@ public abstract class Component
     public bool IsInvoking(string operationName) => GameObject.Scene.TimedCalls.IsPending(this, operationName);
 
     /// <summary>
-    /// Makes the copy used by <see cref="GameObject.Instantiate(GameObject, Transform?)"/>. The default is a
-    /// field-by-field copy; override <see cref="CloneFrom"/> to copy lists or other owned state deeply.
+    /// Makes the copy used by <see cref="GameObject.Instantiate(GameObject, Transform?)"/>: a field-by-field
+    /// copy, fresh in every life-cycle respect. <see cref="CloneFrom"/> runs once the whole tree is copied.
     /// </summary>
     internal Component CreateCopy()
     {
@@ -127,14 +130,27 @@ public abstract class Component
         copy.IsDestroyed = false;
         copy.DestroyPending = false;
         copy.SceneIndex = -1;
-        copy.CloneFrom(this);
+        copy.RunningRoutines = null;
         return copy;
     }
 
-    /// <summary>Runs on a fresh copy after its fields were copied from <paramref name="source"/>.</summary>
+    internal void RunCloneFrom(Component source) => CloneFrom(source);
+
+    /// <summary>
+    /// Runs on a fresh copy after its fields were copied from <paramref name="source"/>, when the whole copied
+    /// tree exists and before any of it wakes. Override it to copy lists or other owned state deeply, and map
+    /// references into the template with <see cref="CopyOf{T}"/>.
+    /// </summary>
     protected virtual void CloneFrom(Component source)
     {
     }
+
+    /// <summary>
+    /// Inside <see cref="CloneFrom"/>: the copy of an object, transform or component of the template tree
+    /// being copied; anything outside that tree (or null) comes back unchanged.
+    /// </summary>
+    protected static T? CopyOf<T>(T? original)
+        where T : class => GameObject.CopyInCurrentInstantiate(original);
 
     protected virtual void Awake()
     {

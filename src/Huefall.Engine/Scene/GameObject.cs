@@ -8,13 +8,14 @@ namespace Huefall.Engine.Scene;
 /// </summary>
 public sealed class GameObject
 {
+    private static Dictionary<object, object>? instantiateCopies;
     private readonly List<Component> components = [];
     private bool activeSelf = true;
     private bool activeInHierarchy;
 
-    /// <summary>Creates an empty active object at the root of the active scene, or under <paramref name="parent"/>.</summary>
+    /// <summary>Creates an empty active object at the root of the active scene, or under <paramref name="parent"/> in its scene.</summary>
     public GameObject(string name = "GameObject", Transform? parent = null)
-        : this(name, SceneGraph.Active, parent)
+        : this(name, parent?.GameObject.Scene ?? SceneGraph.Active, parent)
     {
     }
 
@@ -75,6 +76,11 @@ public sealed class GameObject
         if (component.GameObject is not null)
         {
             throw new InvalidOperationException("The component already belongs to an object.");
+        }
+
+        if (IsDestroyed)
+        {
+            throw new InvalidOperationException($"'{Name}' was destroyed; no component can be added to it.");
         }
 
         component.Attach(this);
@@ -208,13 +214,23 @@ public sealed class GameObject
     }
 
     /// <summary>
-    /// Copies <paramref name="template"/> with its descendants and components into the active scene.
-    /// Components are copied by their <see cref="Component.CloneFrom"/>; the copy is created
-    /// (creation step, enable) only if it is active.
+    /// Copies <paramref name="template"/> with its descendants and components, at the root of the active scene
+    /// with the template's world pose, or under <paramref name="parent"/> with its local pose. Components are
+    /// copied field by field, then given <see cref="Component.CloneFrom"/>; the copy wakes (creation step,
+    /// enable) only once complete and placed, and only if it is active.
     /// </summary>
-    public static GameObject Instantiate(GameObject template, Transform? parent = null)
+    public static GameObject Instantiate(GameObject template, Transform? parent = null) =>
+        Instantiate(template, parent, null);
+
+    /// <summary>Copies <paramref name="template"/> under <paramref name="parent"/> at a world pose, set before the copy wakes.</summary>
+    public static GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Instantiate(template, parent, (position, rotation));
+
+    private static GameObject Instantiate(GameObject template, Transform? parent, (Vector3 Position, Quaternion Rotation)? pose)
     {
-        var copy = CloneTree(template, SceneGraph.Active);
+        var scene = parent?.GameObject.Scene ?? SceneGraph.Active;
+        var copies = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CloneTree(template, scene, copies);
         if (parent is null)
         {
             copy.Transform.LocalPosition = template.Transform.Position;
@@ -222,18 +238,33 @@ public sealed class GameObject
         }
         else
         {
-            copy.Transform.SetParent(parent, false);
+            scene.RemoveRoot(copy);
+            copy.Transform.SetParentSilently(parent);
+        }
+
+        if (pose is { } p)
+        {
+            copy.Transform.SetPositionAndRotation(p.Position, p.Rotation);
+        }
+
+        var outer = instantiateCopies;
+        instantiateCopies = copies;
+        try
+        {
+            foreach (var (original, made) in copies)
+            {
+                if (made is Component component)
+                {
+                    component.RunCloneFrom((Component)original);
+                }
+            }
+        }
+        finally
+        {
+            instantiateCopies = outer;
         }
 
         copy.UpdateHierarchyActivation();
-        return copy;
-    }
-
-    /// <summary>Copies <paramref name="template"/> under <paramref name="parent"/> at a world pose.</summary>
-    public static GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
-    {
-        var copy = Instantiate(template, parent);
-        copy.Transform.SetPositionAndRotation(position, rotation);
         return copy;
     }
 
@@ -243,9 +274,24 @@ public sealed class GameObject
 
     internal void RemoveComponent(Component component) => components.Remove(component);
 
-    internal void MarkDestroyed() => IsDestroyed = true;
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        activeInHierarchy = false;
+    }
 
-    private static GameObject CloneTree(GameObject source, SceneGraph scene)
+    internal static T? CopyInCurrentInstantiate<T>(T? original)
+        where T : class
+    {
+        if (original is null || instantiateCopies is null)
+        {
+            return original;
+        }
+
+        return instantiateCopies.TryGetValue(original, out var copy) ? (T)copy : original;
+    }
+
+    private static GameObject CloneTree(GameObject source, SceneGraph scene, Dictionary<object, object> copies)
     {
         // Built inactive so no component wakes before the whole tree and its state are copied.
         var copy = new GameObject(source.Name, scene, null)
@@ -257,6 +303,8 @@ public sealed class GameObject
         copy.Transform.LocalPosition = source.Transform.LocalPosition;
         copy.Transform.LocalRotation = source.Transform.LocalRotation;
         copy.Transform.LocalScale = source.Transform.LocalScale;
+        copies[source] = copy;
+        copies[source.Transform] = copy.Transform;
 
         foreach (var component in source.components)
         {
@@ -269,11 +317,12 @@ public sealed class GameObject
             clone.Attach(copy);
             copy.components.Add(clone);
             scene.Register(clone);
+            copies[component] = clone;
         }
 
         foreach (var child in source.Transform.Children)
         {
-            var childCopy = CloneTree(child.GameObject, scene);
+            var childCopy = CloneTree(child.GameObject, scene, copies);
             scene.RemoveRoot(childCopy);
             childCopy.Transform.SetParentSilently(copy.Transform);
         }
@@ -313,16 +362,20 @@ public sealed class GameObject
         }
 
         activeInHierarchy = now;
-        if (now)
+
+        // A step run here may itself (de)activate this object; that nested change then finishes the job.
+        foreach (var c in components.ToArray())
         {
-            foreach (var c in components.ToArray())
+            if (activeInHierarchy != now)
+            {
+                return;
+            }
+
+            if (now)
             {
                 c.RunAwakeAndEnable();
             }
-        }
-        else
-        {
-            foreach (var c in components.ToArray())
+            else
             {
                 c.OnHierarchyDeactivated();
             }
@@ -330,6 +383,11 @@ public sealed class GameObject
 
         foreach (var child in Transform.Children.ToArray())
         {
+            if (activeInHierarchy != now)
+            {
+                return;
+            }
+
             child.GameObject.UpdateHierarchyActivation();
         }
     }

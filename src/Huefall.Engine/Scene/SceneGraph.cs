@@ -119,7 +119,8 @@ public sealed class SceneGraph
             }
         }
 
-        pendingStarts.RemoveAll(c => c.Started || c.IsDestroyed);
+        // One left inactive or disabled is queued again when it is next enabled.
+        pendingStarts.RemoveAll(c => c.Started || !c.IsActiveAndEnabled);
     }
 
     public void RunUpdates()

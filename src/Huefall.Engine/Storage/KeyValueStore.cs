@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -17,6 +18,7 @@ public sealed class KeyValueStore
     private const string Magic = "HUEFALL-KV 1";
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
     private readonly string? path;
+    private bool writeFailing;
 
     private KeyValueStore(string? path) => this.path = path;
 
@@ -67,39 +69,59 @@ public sealed class KeyValueStore
         }
     }
 
-    /// <summary>Writes the store to its file now, atomically. A memory store only clears its dirty mark.</summary>
+    /// <summary>
+    /// Writes the store to its file now, atomically; throws if the file system refuses, and then stays dirty.
+    /// A memory store only clears its dirty mark.
+    /// </summary>
     public void WriteOut()
     {
-        IsDirty = false;
         if (path is null)
         {
+            IsDirty = false;
             return;
         }
 
-        var text = Encode(values);
+        var bytes = Encoding.UTF8.GetBytes(Encode(values));
         var temp = path + ".tmp";
-        var backup = path + ".bak";
         using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
         {
-            var bytes = Encoding.UTF8.GetBytes(text);
             stream.Write(bytes);
             stream.Flush(true);
         }
 
+        // Between these two renames only the temporary file holds the newest text; opening recovers from it.
         if (File.Exists(path))
         {
-            File.Move(path, backup, true);
+            File.Move(path, path + ".bak", true);
         }
 
         File.Move(temp, path, false);
+        IsDirty = false;
+        writeFailing = false;
     }
 
-    /// <summary>Writes out only when something changed since the last write.</summary>
+    /// <summary>
+    /// Writes out only when something changed since the last write (the frame loop and exit). A write the file
+    /// system refuses is logged, once until a write succeeds, and tried again at the next call.
+    /// </summary>
     public void WriteOutIfDirty()
     {
-        if (IsDirty)
+        if (!IsDirty)
+        {
+            return;
+        }
+
+        try
         {
             WriteOut();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!writeFailing)
+            {
+                writeFailing = true;
+                Log.Error($"Store could not be written to {path}: {e.Message}");
+            }
         }
     }
 
@@ -141,14 +163,16 @@ public sealed class KeyValueStore
         var main = path!;
         var temp = main + ".tmp";
         var backup = main + ".bak";
+        var report = new List<string>();
+        var failed = false;
 
         var loaded = TryRead(main);
         if (loaded is null && File.Exists(main))
         {
-            MoveAside(main);
+            failed |= !MoveAside(main, report);
         }
 
-        // A write interrupted after the old file moved to the backup leaves the complete new text in the temporary file.
+        // A write interrupted between its two renames leaves the complete new text in the temporary file.
         var source = main;
         if (loaded is null)
         {
@@ -162,27 +186,39 @@ public sealed class KeyValueStore
             source = backup;
         }
 
-        if (loaded is null)
+        if (loaded is null && File.Exists(backup))
         {
-            if (File.Exists(backup))
+            failed |= !MoveAside(backup, report);
+        }
+
+        if (loaded is not null)
+        {
+            foreach (var (k, v) in loaded)
             {
-                MoveAside(backup);
+                values[k] = v;
             }
 
-            return;
+            if (source != main)
+            {
+                report.Add($"recovered from {Path.GetFileName(source)}");
+            }
+        }
+        else if (report.Count > 0)
+        {
+            report.Add("starting empty");
         }
 
-        foreach (var (k, v) in loaded)
+        if (report.Count > 0)
         {
-            values[k] = v;
+            Log.Write(failed ? LogLevel.Error : LogLevel.Warning, $"Store {Path.GetFileName(main)}: {string.Join("; ", report)}.");
         }
 
-        if (source != main)
+        if (loaded is not null && source != main)
         {
-            Log.Warning($"Store recovered from {Path.GetFileName(source)}.");
             WriteOut();
         }
 
+        // What is left in the temporary file is an unfinished write of text the store file already supersedes.
         if (File.Exists(temp))
         {
             File.Delete(temp);
@@ -195,27 +231,32 @@ public sealed class KeyValueStore
         {
             return File.Exists(file) ? Decode(File.ReadAllText(file, Encoding.UTF8)) : null;
         }
-        catch (IOException)
-        {
-            return null;
-        }
-        catch (UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
         }
     }
 
-    private static void MoveAside(string file)
+    /// <summary>Renames an unreadable file to a fresh name beside it; it is never deleted.</summary>
+    private static bool MoveAside(string file, List<string> report)
     {
-        var aside = $"{file}.damaged-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = $"{file}.damaged-{stamp}";
+        for (var n = 2; File.Exists(aside); n++)
+        {
+            aside = $"{file}.damaged-{stamp}-{n}";
+        }
+
         try
         {
             File.Move(file, aside, false);
-            Log.Warning($"Store file {Path.GetFileName(file)} was unreadable and was moved to {Path.GetFileName(aside)}.");
+            report.Add($"{Path.GetFileName(file)} was unreadable and was moved to {Path.GetFileName(aside)}");
+            return true;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Store file {Path.GetFileName(file)} is unreadable and could not be moved aside: {e.Message}");
+            report.Add($"{Path.GetFileName(file)} is unreadable and could not be moved aside ({e.Message})");
+            return false;
         }
     }
 }

@@ -7,10 +7,12 @@ namespace Huefall.Engine.Timing;
 public sealed class Routine
 {
     private readonly IEnumerator body;
-    private Routine? waitingOn;
+    private Routine? awaited;
+    private bool ownsAwaited;
+    private List<Routine>? waiters;
     private float waitRemaining;
     private bool waitUnscaled;
-    private bool waiting;
+    private int waitFrame;
 
     internal Routine(Component owner, IEnumerator body)
     {
@@ -23,9 +25,10 @@ public sealed class Routine
     /// <summary>False once the routine has run to its end or was stopped.</summary>
     public bool IsRunning { get; private set; } = true;
 
-    internal Routine? Parent { get; set; }
-
-    /// <summary>Ends the routine; a routine waiting for it resumes on its next step.</summary>
+    /// <summary>
+    /// Ends the routine, and the nested routine it started to wait on. A routine waiting for this one
+    /// resumes on its next step.
+    /// </summary>
     public void Stop()
     {
         if (!IsRunning)
@@ -34,32 +37,37 @@ public sealed class Routine
         }
 
         IsRunning = false;
-        waitingOn?.Stop();
-        waitingOn = null;
+        if (ownsAwaited)
+        {
+            awaited?.Stop();
+        }
+
+        awaited = null;
     }
 
     /// <summary>Advances the routine's wait by one frame; true when it is ready to step.</summary>
-    internal bool Tick(float scaled, float unscaled)
+    internal bool Tick(float scaled, float unscaled, int frame)
     {
-        if (waitingOn is not null)
+        if (awaited is not null)
         {
-            return !waitingOn.IsRunning;
+            return !awaited.IsRunning;
         }
 
-        if (!waiting)
+        // A wait counts only frames after the one in which it began.
+        if (waitFrame == frame)
         {
-            return true;
+            return false;
         }
 
         waitRemaining -= waitUnscaled ? unscaled : scaled;
-        return waitRemaining <= 0f;
+        return waitRemaining <= TimeTolerance.Seconds;
     }
 
     /// <summary>Runs the body to its next yield and records what it waits for.</summary>
-    internal void Step(RoutineScheduler scheduler)
+    internal void Step(RoutineScheduler scheduler, int frame)
     {
-        waitingOn = null;
-        waiting = false;
+        awaited = null;
+        ownsAwaited = false;
         if (!IsRunning)
         {
             return;
@@ -87,48 +95,67 @@ public sealed class Routine
             return;
         }
 
+        waitFrame = frame;
+        waitUnscaled = false;
+        waitRemaining = 0f;
         switch (body.Current)
         {
-            case null:
-                waiting = true;
-                waitRemaining = 0f;
-                waitUnscaled = false;
-                break;
             case WaitForSeconds w:
-                waiting = true;
                 waitRemaining = w.Seconds;
-                waitUnscaled = false;
                 break;
             case WaitForSecondsRealtime w:
-                waiting = true;
                 waitRemaining = w.Seconds;
                 waitUnscaled = true;
                 break;
-            case Routine nested:
-                waitingOn = nested;
-                if (!nested.IsRunning)
-                {
-                    waitingOn = null;
-                    waiting = true;
-                }
-
+            case Routine other when other.IsRunning:
+                Await(other, owned: false);
                 break;
             case IEnumerator nestedBody:
-                var child = scheduler.Start(Owner, nestedBody);
+                Routine child;
+                try
+                {
+                    child = scheduler.Start(Owner, nestedBody);
+                }
+                catch
+                {
+                    IsRunning = false;
+                    throw;
+                }
+
                 if (child.IsRunning)
                 {
-                    waitingOn = child;
-                    child.Parent = this;
-                }
-                else
-                {
-                    waiting = true;
+                    Await(child, owned: true);
                 }
 
                 break;
-            default:
-                waiting = true;
-                break;
         }
+    }
+
+    /// <summary>Steps, in this frame, every routine that was waiting for this one to end.</summary>
+    internal void ResumeWaiters(RoutineScheduler scheduler, int frame)
+    {
+        if (IsRunning || waiters is null)
+        {
+            return;
+        }
+
+        // A routine that has ended gains no new waiters, so the list can be walked and reused.
+        foreach (var w in waiters)
+        {
+            if (w.IsRunning && w.awaited == this)
+            {
+                w.Step(scheduler, frame);
+                w.ResumeWaiters(scheduler, frame);
+            }
+        }
+
+        waiters.Clear();
+    }
+
+    private void Await(Routine other, bool owned)
+    {
+        awaited = other;
+        ownsAwaited = owned;
+        (other.waiters ??= []).Add(this);
     }
 }

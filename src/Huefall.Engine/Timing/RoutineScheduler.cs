@@ -15,44 +15,53 @@ internal sealed class RoutineScheduler
     {
         var routine = new Routine(owner, body);
         running.Add(routine);
-        routine.Step(this);
+        (owner.RunningRoutines ??= []).Add(routine);
+        routine.Step(this, Time.FrameCount);
         return routine;
     }
 
     public void StopAll(Component owner)
     {
-        foreach (var r in running)
+        if (owner.RunningRoutines is not { } owned)
         {
-            if (r.Owner == owner)
-            {
-                r.Stop();
-            }
+            return;
+        }
+
+        foreach (var r in owned)
+        {
+            r.Stop();
         }
     }
 
     /// <summary>
-    /// Resumes every routine whose wait is over. Routines started during this pass have already run
-    /// their first step and wait for the next frame. A routine that ends hands over to the routine
-    /// waiting for it within the same pass.
+    /// Resumes every routine whose wait is over. A wait never ends in the frame it began, so routines
+    /// started or resumed earlier in this frame wait for the next. A routine that ends hands over, in
+    /// the same pass, to the routines waiting for it.
     /// </summary>
     public void ResumeAll(float scaled, float unscaled)
     {
+        var frame = Time.FrameCount;
         var count = running.Count;
         for (var i = 0; i < count; i++)
         {
             var r = running[i];
-            if (!r.IsRunning || !r.Owner.GameObject.ActiveInHierarchy || r.Owner.IsDestroyed)
+            if (!r.IsRunning)
+            {
+                continue;
+            }
+
+            if (!r.Owner.GameObject.ActiveInHierarchy || r.Owner.IsDestroyed)
             {
                 r.Stop();
                 continue;
             }
 
-            if (r.Tick(scaled, unscaled))
+            if (r.Tick(scaled, unscaled, frame))
             {
                 try
                 {
-                    r.Step(this);
-                    ResumeWaitingParents(r);
+                    r.Step(this, frame);
+                    r.ResumeWaiters(this, frame);
                 }
                 catch (Exception e)
                 {
@@ -61,17 +70,25 @@ internal sealed class RoutineScheduler
             }
         }
 
-        running.RemoveAll(r => !r.IsRunning);
+        RemoveEnded();
     }
 
-    private void ResumeWaitingParents(Routine finished)
+    private void RemoveEnded()
     {
-        var r = finished;
-        while (!r.IsRunning && r.Parent is { IsRunning: true } parent)
+        var write = 0;
+        for (var read = 0; read < running.Count; read++)
         {
-            r.Parent = null;
-            parent.Step(this);
-            r = parent;
+            var r = running[read];
+            if (r.IsRunning)
+            {
+                running[write++] = r;
+            }
+            else
+            {
+                r.Owner.RunningRoutines?.Remove(r);
+            }
         }
+
+        running.RemoveRange(write, running.Count - write);
     }
 }

@@ -9,7 +9,7 @@ internal sealed class TimedCallQueue
     private readonly List<Entry> entries = [];
 
     public void Add(Component owner, string name, Action operation, float delay, float repeat) =>
-        entries.Add(new Entry(owner, name, operation, delay, repeat));
+        entries.Add(new Entry(owner, name, operation, delay, repeat, Time.FrameCount));
 
     public void Cancel(Component owner, string? name)
     {
@@ -25,9 +25,13 @@ internal sealed class TimedCallQueue
     public bool IsPending(Component owner, string name) =>
         entries.Exists(e => !e.Cancelled && e.Owner == owner && e.Name == name);
 
-    /// <summary>Counts down every call and runs those that are due, in the order they were made.</summary>
+    /// <summary>
+    /// Counts down every call and runs those that are due, in the order they were made. Like a routine's
+    /// wait, a delay counts only frames after the one in which the call was made.
+    /// </summary>
     public void RunDue(float scaled)
     {
+        var frame = Time.FrameCount;
         var count = entries.Count;
         for (var i = 0; i < count; i++)
         {
@@ -43,8 +47,13 @@ internal sealed class TimedCallQueue
                 continue;
             }
 
+            if (e.Frame == frame)
+            {
+                continue;
+            }
+
             e.Remaining -= scaled;
-            if (e.Remaining > 0f)
+            if (e.Remaining > TimeTolerance.Seconds)
             {
                 continue;
             }
@@ -71,8 +80,10 @@ internal sealed class TimedCallQueue
         entries.RemoveAll(e => e.Cancelled);
     }
 
-    private sealed class Entry(Component owner, string name, Action operation, float delay, float repeat)
+    private sealed class Entry(Component owner, string name, Action operation, float delay, float repeat, int frame)
     {
+        public int Frame { get; } = frame;
+
         public Component Owner { get; } = owner;
 
         public string Name { get; } = name;

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Huefall.Engine.Hosting;
+using Huefall.Engine.Physics;
+using Huefall.Engine.Rendering;
+using Huefall.Engine.Scene;
+using Huefall.Game.Core;
+using Huefall.Game.Services.Consent;
+
+namespace Huefall.Game.Content.Scenes;
+
+/// <summary>The authored game scene: managers, environment, camera rig and the launcher.</summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+
+    /// <summary>Layer of the cells' colliders, the only thing a tap's ray tests.</summary>
+    public const int CollideLayer = 8;
+
+    /// <summary>Makes the scene loadable by <see cref="Name"/>.</summary>
+    public static void Register() => SceneLoader.Register(Name, Build);
+
+    /// <summary>Fills <paramref name="scene"/> (the active scene) with the game scene's objects.</summary>
+    public static void Build(SceneGraph scene)
+    {
+        LayerMask.Define("Collide", CollideLayer);
+        _ = new GameObject("Managers");
+        new GameObject(Manager_Main.ObjectName).AddComponent<Manager_Main>();
+        _ = new GameObject("Manager_Progression");
+        BuildEnvironment();
+        BuildCameraRig();
+        var cookie = new GameObject("Manager_Cookie").AddComponent<Manager_Cookie>();
+
+        // Last: the launcher's creation step looks up the objects above and starts the game.
+        new GameObject("InGame_Launcher").AddComponent(new InGame_Launcher { managerCookie = cookie });
+    }
+
+    private static void BuildEnvironment()
+    {
+        var lagoon = new EnvWorld { envName = "Lagoon", ballFalling = BallFalling.Classic };
+        new GameObject("Env_Manager").AddComponent(new Env_Manager { listOfEnv = [lagoon], currentEnv = lagoon });
+    }
+
+    private static void BuildCameraRig()
+    {
+        var axe = new GameObject("CameraAxe");
+        axe.Transform.LocalPosition = new Vector3(0f, 0f, -9f);
+        var camera = new GameObject("Main Camera", axe.Transform).AddComponent<Camera>();
+        camera.IsMain = true;
+        camera.FieldOfView = 60f;
+    }
+}
