@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using System.Runtime.InteropServices;
 
@@ -8,35 +9,77 @@ namespace Huefall.Game.Generation;
 /// after single-precision rounding, so both ends of every link lie in the same or adjacent cubes; each pair of
 /// such cubes is visited once and its points tested with the reference's own test. Cube coordinates are
 /// floor(4x), exact in floats. Positions with a non-finite coordinate never pass the test and get no cube.
+/// Working arrays are pooled: large short-lived arrays would otherwise cost full collections.
 /// </summary>
 internal sealed class AdjacencyGrid
 {
     private const float CellsPerUnit = 4f;
 
-    private readonly Vector3[] points;
+    private readonly IReadOnlyList<Vector3> positions;
     private readonly int n;
-    private readonly int[] cx;
-    private readonly int[] cy;
-    private readonly int[] cz;
-    private readonly int[] cellOfPoint;
+    private Vector3[] points = [];
+    private readonly List<int[]> rented = [];
+    private int[] cx = [];
+    private int[] cy = [];
+    private int[] cz = [];
+    private int[] cellOfPoint = [];
     private int[] cellStart = [];
     private int[] pointsByCell = [];
     private Vector3[] sortedPositions = [];
-    private int[] pairs;
+    private int[] pairs = [];
     private int pairCount;
 
     public AdjacencyGrid(IReadOnlyList<Vector3> positions)
     {
-        points = [.. positions];
-        n = points.Length;
-        cx = new int[n];
-        cy = new int[n];
-        cz = new int[n];
-        cellOfPoint = new int[n];
-        pairs = new int[Math.Max(16, 8 * n)];
+        this.positions = positions;
+        n = positions.Count;
     }
 
     public List<List<int>> Build()
+    {
+        try
+        {
+            points = ArrayPool<Vector3>.Shared.Rent(n);
+            for (var i = 0; i < n; i++)
+            {
+                points[i] = positions[i];
+            }
+
+            cx = Rent(n);
+            cy = Rent(n);
+            cz = Rent(n);
+            cellOfPoint = Rent(n);
+            pairs = Rent(Math.Max(16, 8 * n));
+            return FindAndCollect();
+        }
+        finally
+        {
+            foreach (var array in rented)
+            {
+                ArrayPool<int>.Shared.Return(array);
+            }
+
+            ArrayPool<Vector3>.Shared.Return(points);
+            if (sortedPositions.Length > 0)
+            {
+                ArrayPool<Vector3>.Shared.Return(sortedPositions);
+            }
+        }
+    }
+
+    private int[] Rent(int length, bool clear = false)
+    {
+        var array = ArrayPool<int>.Shared.Rent(length);
+        rented.Add(array);
+        if (clear)
+        {
+            Array.Clear(array, 0, length);
+        }
+
+        return array;
+    }
+
+    private List<List<int>> FindAndCollect()
     {
         int minX = int.MaxValue, minY = int.MaxValue, minZ = int.MaxValue;
         int maxX = int.MinValue, maxY = int.MinValue, maxZ = int.MinValue;
@@ -49,6 +92,7 @@ internal sealed class AdjacencyGrid
                 continue;
             }
 
+            cellOfPoint[i] = 0;
             cx[i] = CellCoordinate(p.X);
             cy[i] = CellCoordinate(p.Y);
             cz[i] = CellCoordinate(p.Z);
@@ -91,35 +135,26 @@ internal sealed class AdjacencyGrid
 
         SortByCell(cellCount);
 
-        // The 13 neighbouring cubes that come later in the grid's order: each pair of cubes is met once.
-        Span<int> forward = stackalloc int[13];
-        var f = 0;
-        for (var dz = -1; dz <= 1; dz++)
-        {
-            for (var dy = -1; dy <= 1; dy++)
-            {
-                for (var dx = -1; dx <= 1; dx++)
-                {
-                    var offset = (((dz * sy) + dy) * sx) + dx;
-                    if (offset > 0)
-                    {
-                        forward[f++] = offset;
-                    }
-                }
-            }
-        }
-
+        // Row-major order puts three neighbouring cubes of a row next to each other, so the 13 cubes that
+        // follow a cube in that order are five runs of points: the rest of its own row, the row above, and
+        // three rows of the next layer. Each pair of cubes is met once.
+        var layer = sx * sy;
         for (var cell = 0; cell < cellCount; cell++)
         {
-            if (cellStart[cell] == cellStart[cell + 1])
+            int from = cellStart[cell], to = cellStart[cell + 1];
+            if (from == to)
             {
                 continue;
             }
 
-            TestWithin(cell);
-            foreach (var offset in forward)
+            for (var a = from; a < to; a++)
             {
-                TestBetween(cell, cell + offset);
+                var p = sortedPositions[a];
+                TestRun(a, p, a + 1, cellStart[cell + 2]);
+                TestRun(a, p, cellStart[cell + sx - 1], cellStart[cell + sx + 2]);
+                TestRun(a, p, cellStart[cell + layer - sx - 1], cellStart[cell + layer - sx + 2]);
+                TestRun(a, p, cellStart[cell + layer - 1], cellStart[cell + layer + 2]);
+                TestRun(a, p, cellStart[cell + layer + sx - 1], cellStart[cell + layer + sx + 2]);
             }
         }
     }
@@ -171,9 +206,10 @@ internal sealed class AdjacencyGrid
     /// <summary>Counting sort of the points by cube, with their positions laid out in the same order.</summary>
     private void SortByCell(int cellCount)
     {
-        cellStart = new int[cellCount + 1];
-        foreach (var cell in cellOfPoint)
+        cellStart = Rent(cellCount + 1, clear: true);
+        for (var i = 0; i < n; i++)
         {
+            var cell = cellOfPoint[i];
             if (cell >= 0)
             {
                 cellStart[cell + 1]++;
@@ -185,9 +221,10 @@ internal sealed class AdjacencyGrid
             cellStart[c + 1] += cellStart[c];
         }
 
-        var fill = cellStart[..cellCount];
-        pointsByCell = new int[cellStart[cellCount]];
-        sortedPositions = new Vector3[pointsByCell.Length];
+        var fill = Rent(cellCount);
+        Array.Copy(cellStart, fill, cellCount);
+        pointsByCell = Rent(cellStart[cellCount]);
+        sortedPositions = ArrayPool<Vector3>.Shared.Rent(cellStart[cellCount]);
         for (var i = 0; i < n; i++)
         {
             var cell = cellOfPoint[i];
@@ -197,6 +234,36 @@ internal sealed class AdjacencyGrid
                 pointsByCell[k] = i;
                 sortedPositions[k] = points[i];
             }
+        }
+    }
+
+    /// <summary>
+    /// Tests point a against a run of points. Links are frequent here, so every candidate is written and
+    /// only a link advances the count: no branch for the processor to mispredict.
+    /// </summary>
+    private void TestRun(int a, Vector3 p, int from, int to)
+    {
+        EnsurePairRoom(to - from);
+        var first = pointsByCell[a];
+        var count = pairCount;
+        var buffer = pairs;
+        for (var b = from; b < to; b++)
+        {
+            buffer[count] = first;
+            buffer[count + 1] = pointsByCell[b];
+            count += AdjacencyGraph.AreNeighbours(p, sortedPositions[b]) ? 2 : 0;
+        }
+
+        pairCount = count;
+    }
+
+    private void EnsurePairRoom(int candidates)
+    {
+        if (pairCount + (2 * candidates) > pairs.Length)
+        {
+            var larger = Rent(Math.Max(pairs.Length * 2, pairCount + (2 * candidates)));
+            Array.Copy(pairs, larger, pairCount);
+            pairs = larger;
         }
     }
 
@@ -240,11 +307,7 @@ internal sealed class AdjacencyGrid
 
     private void AddPair(int a, int b)
     {
-        if (pairCount + 2 > pairs.Length)
-        {
-            Array.Resize(ref pairs, pairs.Length * 2);
-        }
-
+        EnsurePairRoom(1);
         pairs[pairCount++] = a;
         pairs[pairCount++] = b;
     }
@@ -252,7 +315,7 @@ internal sealed class AdjacencyGrid
     /// <summary>Groups the pairs by point and sorts each group: the reference's ascending lists.</summary>
     private List<List<int>> ToLists()
     {
-        var start = new int[n + 1];
+        var start = Rent(n + 1, clear: true);
         for (var k = 0; k < pairCount; k++)
         {
             start[pairs[k] + 1]++;
@@ -263,8 +326,9 @@ internal sealed class AdjacencyGrid
             start[i + 1] += start[i];
         }
 
-        var fill = start[..n];
-        var neighbours = new int[pairCount];
+        var fill = Rent(n);
+        Array.Copy(start, fill, n);
+        var neighbours = Rent(pairCount);
         for (var k = 0; k < pairCount; k += 2)
         {
             int a = pairs[k], b = pairs[k + 1];
