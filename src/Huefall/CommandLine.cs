@@ -14,13 +14,15 @@ public sealed class CommandLine
     private readonly Option<string?> screenshot = new("--screenshot") { Description = "Save a PNG of the window after --frames frames, then exit", HelpName = "PATH" };
     private readonly Option<int?> seed = new("--seed") { Description = "Seed for the simulated services" };
     private readonly Option<bool> offline = new("--offline") { Description = "Act as if the network were unreachable" };
+    private readonly Option<float?> adLoadDelay = new("--ad-load-delay") { Description = "Seconds the simulated advert provider takes to load an advert", HelpName = "SECONDS" };
+    private readonly Option<float?> adFailRate = new("--ad-fail-rate") { Description = "Share of simulated advert loads that fail, 0 to 1", HelpName = "RATE" };
     private readonly RootCommand root;
 
     private CommandLine(Func<GameOptions, int> run, TextWriter errors)
     {
         root = new RootCommand("Huefall: turn the shape, throw the ball, flood it all one color.")
         {
-            dataDir, width, height, headless, frames, autoplay, screenshot, seed, offline,
+            dataDir, width, height, headless, frames, autoplay, screenshot, seed, offline, adLoadDelay, adFailRate,
         };
         root.SetAction(result =>
         {
@@ -61,9 +63,29 @@ public sealed class CommandLine
             yield return "--width and --height must be positive.";
         }
 
+        if (o.Screenshot is not null && (o.Headless || o.Autoplay is not null))
+        {
+            yield return "--screenshot needs the window; it cannot be combined with --headless or --autoplay.";
+        }
+
+        if (o.Screenshot is not null && o.Frames == 0)
+        {
+            yield return "--screenshot needs --frames N (1 or more) to know when to take it.";
+        }
+
         if (o.Autoplay is <= 0)
         {
             yield return "--autoplay needs a positive number of levels.";
+        }
+
+        if (o.AdLoadDelay is { } delay && !(delay >= 0f && float.IsFinite(delay)))
+        {
+            yield return "--ad-load-delay must be 0 or more seconds.";
+        }
+
+        if (o.AdFailRate is { } rate && !(rate is >= 0f and <= 1f))
+        {
+            yield return "--ad-fail-rate must be between 0 and 1.";
         }
     }
 
@@ -78,5 +100,7 @@ public sealed class CommandLine
         Screenshot = result.GetValue(screenshot),
         Seed = result.GetValue(seed),
         Offline = result.GetValue(offline),
+        AdLoadDelay = result.GetValue(adLoadDelay),
+        AdFailRate = result.GetValue(adFailRate),
     };
 }

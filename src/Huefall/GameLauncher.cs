@@ -1,15 +1,40 @@
+using Huefall.Engine.Device;
 using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Hosting;
 using Huefall.Engine.Storage;
+using Huefall.Game.Content.Data;
 using Huefall.Game.Content.Scenes;
+using Huefall.Game.Platform;
 using Huefall.Game.Save;
+using Huefall.Hosts;
 
 namespace Huefall;
 
-/// <summary>Opens the store and runs the game on the host the options pick.</summary>
+/// <summary>Opens the host the options pick and the store, then runs the game on it.</summary>
 public static class GameLauncher
 {
     public static int Run(GameOptions options)
+    {
+        // Bad content stops start-up before a window or the store is opened.
+        if (!ContentStartup.TryLoad(AssetsLocator.Find(), Console.Error))
+        {
+            return ExitCodes.BadContent;
+        }
+
+        // Without a window there is nothing to play on, so nothing else is opened.
+        if (!GameHosts.TryOpen(options, out var host, out var problem))
+        {
+            Console.Error.WriteLine($"huefall: cannot open the window: {problem}. Run with --headless to play without one.");
+            return ExitCodes.NoDisplay;
+        }
+
+        using (host)
+        {
+            return RunOn(host, options);
+        }
+    }
+
+    private static int RunOn(IGameHost host, GameOptions options)
     {
         var dataDir = DataFolder.Resolve(options.DataDir);
         KeyValueStore.Current = KeyValueStore.Open(dataDir);
@@ -17,11 +42,15 @@ public static class GameLauncher
         Manager_TarnSave.Reset();
         try
         {
-            var host = new HeadlessHost();
+            InstallServices(options, dataDir);
             GameScene.Register();
             SceneLoader.LoadNow(GameScene.Name);
-            host.RunFrames(options.Frames);
-            return ExitCodes.Ok;
+            return host.Run(options);
+        }
+        catch (ServiceSettingsException e)
+        {
+            Console.Error.WriteLine($"huefall: {e.Message}");
+            return ExitCodes.BadContent;
         }
         finally
         {
@@ -34,5 +63,19 @@ public static class GameLauncher
             KeyValueStore.Current.WriteOutIfDirty();
             Log.Info($"Saved to {dataDir}");
         }
+    }
+
+    private static void InstallServices(GameOptions options, string dataDir)
+    {
+        var random = options.Seed is { } seed ? new SeededRandom(seed) : DeviceServices.Random;
+        PlatformSetup.Install(
+            dataDir,
+            s => s with
+            {
+                AdvertLoadDelaySeconds = options.AdLoadDelay ?? s.AdvertLoadDelaySeconds,
+                AdvertLoadFailureRate = options.AdFailRate ?? s.AdvertLoadFailureRate,
+            },
+            random,
+            options.Offline);
     }
 }

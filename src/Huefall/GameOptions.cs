@@ -21,4 +21,10 @@ public sealed record GameOptions
     public int? Seed { get; init; }
 
     public bool Offline { get; init; }
+
+    /// <summary>Overrides the simulated advert provider's load delay, in seconds.</summary>
+    public float? AdLoadDelay { get; init; }
+
+    /// <summary>Overrides the share of simulated advert loads that fail.</summary>
+    public float? AdFailRate { get; init; }
 }

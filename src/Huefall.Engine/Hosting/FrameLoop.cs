@@ -3,6 +3,7 @@ using Huefall.Engine.Rendering;
 using Huefall.Engine.Scene;
 using Huefall.Engine.Storage;
 using Huefall.Engine.Timing;
+using Huefall.Engine.UI;
 
 namespace Huefall.Engine.Hosting;
 
@@ -20,7 +21,8 @@ public interface IFrameStep
 /// </summary>
 public sealed class FrameLoop(IInputSource input, IRenderer renderer)
 {
-    private readonly List<IFrameStep> layoutSteps = [];
+    // The interface lays out in every host, so window and headless runs agree on rectangles and taps.
+    private readonly List<IFrameStep> layoutSteps = [new UiFrameStep()];
 
     public IRenderer Renderer { get; set; } = renderer;
 

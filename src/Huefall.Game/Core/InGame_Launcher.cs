@@ -1,22 +1,30 @@
 using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Scene;
 using Huefall.Game.Save;
+using Huefall.Game.Services.Ads;
+using Huefall.Game.Services.Consent;
+using Huefall.Game.UI.Framework;
 
 namespace Huefall.Game.Core;
 
 /// <summary>
-/// Brings the game scene up when created: the save first, since managers read saved values while they
-/// initialise, then the data-asset managers in authored order, then the scene-load routine that builds the
-/// first level one frame later. Needs the scene's other objects to exist already.
+/// Brings the game scene up when created: the screen registry, then the save (managers read saved values
+/// while they initialise), the data-asset managers in authored order, the scene-load routine that builds
+/// the first level one frame later, and last the request for consent, on which the advert service waits.
+/// Needs the scene's other objects to exist already.
 /// </summary>
 public sealed class InGame_Launcher : Component
 {
     /// <summary>The data-asset managers to initialise, in authored order.</summary>
     public ScriptableManager[] scriptableManagers = [];
 
+    /// <summary>The scene's consent manager.</summary>
+    public Manager_Cookie? managerCookie;
+
     /// <summary>Runs the whole start-up in order; each run initialises the data-asset managers again.</summary>
     public void InitAllManagers()
     {
+        UI_Scene.GetAllScenes();
         Manager_TarnSave.InitSave();
 
         foreach (var manager in scriptableManagers)
@@ -31,6 +39,15 @@ public sealed class InGame_Launcher : Component
         else
         {
             Log.Error($"The game scene has no object named \"{Manager_Main.ObjectName}\"; no level will be built.");
+        }
+
+        if (managerCookie is not null)
+        {
+            managerCookie.InitManager(Manager_Ads.GlobalInit);
+        }
+        else
+        {
+            Log.Error("The game scene has no consent manager; rewarded adverts stay off.");
         }
     }
 

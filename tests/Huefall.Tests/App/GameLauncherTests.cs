@@ -19,7 +19,7 @@ public sealed class GameLauncherTests
             }
 
             var store = KeyValueStore.Open(folder.FullName);
-            Assert.Equal("haptics::t||sounds::f", store.GetString("TarnSav"));
+            Assert.Equal("haptics::t||sounds::f||cookie::f", store.GetString("TarnSav"));
             store.SetString("TarnSav", "haptics::f||sounds::t||currency::42");
             store.WriteOut();
 
@@ -28,7 +28,7 @@ public sealed class GameLauncherTests
 
             Assert.Contains("TarnSav found, Loading", second.Messages);
             Assert.Contains("New player Var : currency, value : 42", second.Messages);
-            Assert.Equal("haptics::f||sounds::t||currency::42", KeyValueStore.Open(folder.FullName).GetString("TarnSav"));
+            Assert.Equal("haptics::f||sounds::t||currency::42||cookie::f", KeyValueStore.Open(folder.FullName).GetString("TarnSav"));
         }
         finally
         {

@@ -3,6 +3,9 @@ using Huefall.Engine.Hosting;
 using Huefall.Engine.Scene;
 using Huefall.Game.Core;
 using Huefall.Game.Save;
+using Huefall.Game.Services.Ads;
+using Huefall.Game.Services.Consent;
+using Huefall.Game.UI.Framework;
 using Huefall.Tests.Game.Save;
 
 namespace Huefall.Tests.Game.Core;
@@ -24,18 +27,32 @@ public sealed class StartUpTests
         return host;
     }
 
+    private sealed class Screen : UI_Scene
+    {
+    }
+
     [Fact]
-    public void The_launcher_loads_the_save_then_the_managers_in_authored_order_then_finds_the_main_manager()
+    public void The_launcher_starts_screens_save_managers_level_routine_and_consent_in_that_order()
     {
         var host = FreshScene();
+        SaveTestStore.Fresh("haptics::f||cookie::t");
+        Manager_Ads.ResetState();
         var steps = new List<string>();
+        var screen = new GameObject("Canvas_InGame").AddComponent<Screen>();
+        screen.GameObject.SetActive(false);
         var main = new GameObject("Manager_Main").AddComponent<Manager_Main>();
+        var cookie = new GameObject("Manager_Cookie").AddComponent<Manager_Cookie>();
+        using var log = Log.Capture();
 
         new GameObject("InGame_Launcher").AddComponent(new InGame_Launcher
         {
             scriptableManagers = [new RecordingManager("skins", steps), new RecordingManager("missions", steps), new RecordingManager("sound", steps)],
+            managerCookie = cookie,
         });
 
+        var messages = log.Messages.ToList();
+        Assert.True(messages.IndexOf("Number of UIScenes : 1") < messages.IndexOf("TarnSav found, Loading"));
+        Assert.Equal([screen], UI_Scene.listOfScenes);
         Assert.Equal(
             [
                 "skins init (save loaded: True, haptics: False, main found: False)",
@@ -44,7 +61,9 @@ public sealed class StartUpTests
             ],
             steps);
         Assert.Same(main, Manager_Main.instance);
+        Assert.NotNull(Manager_Ads.current);
         host.RunFrames(2);
+        Manager_Ads.ResetState();
     }
 
     [Fact]
@@ -60,6 +79,28 @@ public sealed class StartUpTests
 
         Assert.Equal(2, steps.Count);
         Assert.Equal("skins init (save loaded: True, haptics: True, main found: True)", steps[1]);
+    }
+
+    [Theory]
+    [InlineData("cookie::t", true)]
+    [InlineData("cookie::f", false)]
+    [InlineData("", false)]
+    public void Adverts_start_inside_the_launchers_creation_step_only_with_consent_stored(string stored, bool advertsStart)
+    {
+        var host = new HeadlessHost();
+        SceneGraph.CreateActive();
+        SaveTestStore.Fresh(stored);
+        Manager_Ads.ResetState();
+        _ = new GameObject("Manager_Main").AddComponent<Manager_Main>();
+        var cookie = new GameObject("Manager_Cookie").AddComponent<Manager_Cookie>();
+
+        new GameObject("InGame_Launcher").AddComponent(new InGame_Launcher { managerCookie = cookie });
+
+        Assert.Equal(advertsStart, Manager_Ads.current is not null);
+        Assert.Equal(advertsStart, GameObject.Find("ManagerAds") is not null);
+        host.RunFrames(2);
+        Assert.Equal(advertsStart, Manager_Ads.current is not null);
+        Manager_Ads.ResetState();
     }
 
     [Fact]

@@ -1,0 +1,200 @@
+using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
+using Huefall.Engine.Audio;
+using Huefall.Engine.Hosting;
+using Huefall.Engine.Raylib.Audio;
+using Huefall.Engine.Raylib.Input;
+using Huefall.Engine.Raylib.Rendering;
+using Huefall.Engine.Raylib.UI;
+using Huefall.Engine.Rendering;
+using Huefall.Engine.Timing;
+using Huefall.Engine.UI;
+using RL = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Huefall.Engine.Raylib.Hosting;
+
+/// <summary>
+/// The desktop window: runs the engine's frame loop once per displayed frame with the real frame
+/// time, draws through <see cref="RaylibRenderer"/>, reads the mouse and keyboard, plays sound.
+/// F3 shows the debug overlay and F11 toggles full screen. Raylib has one window per process.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    // A stall (a debugger, a dragged window) must not become one giant step of game time.
+    private const float MaxFrameSeconds = 1f / 3f;
+
+    private readonly FontLibrary fonts;
+    private readonly TextureCache textures;
+    private readonly IAudioBackend audio;
+    private int appliedFrameRate;
+    private bool disposed;
+
+    private WindowHost(WindowOptions options)
+    {
+        Time.Reset();
+        Engine.Input.Input.Reset();
+        Screen.Set(RL.GetScreenWidth(), RL.GetScreenHeight());
+        fonts = new FontLibrary(FontLibrary.FindFont(Path.Combine(options.AssetRoot, "fonts")));
+        textures = new TextureCache(options.AssetRoot);
+        Renderer = new RaylibRenderer(fonts, textures);
+        Renderer.Overlays.Add(new CanvasOverlayPass());
+        Engine.UI.TextMetrics.Current = fonts;
+        Loop = new FrameLoop(new RaylibInput(), Renderer);
+        audio = options.Audio ? RaylibAudio.Open(options.AssetRoot) : new SilentAudio();
+        AudioSystem.Backend = audio;
+    }
+
+    public FrameLoop Loop { get; }
+
+    public RaylibRenderer Renderer { get; }
+
+    /// <summary>Measures text with the font the window draws it in.</summary>
+    public ITextMetrics TextMetrics => fonts;
+
+    /// <summary>
+    /// Opens the window, or explains why it cannot: no display in the environment, or a display that
+    /// refused the window. Drawing without a window is unsafe, so nothing else may be tried then.
+    /// </summary>
+    public static bool TryOpen(WindowOptions options, [NotNullWhen(true)] out WindowHost? host, out string problem)
+    {
+        host = null;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            problem = "no display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set)";
+            return false;
+        }
+
+        // GLFW's own failure lines would only repeat the message the caller prints.
+        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
+        RL.SetConfigFlags(Raylib_cs.ConfigFlags.Msaa4xHint | Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.HiddenWindow);
+        var (width, height) = WindowSize.Choose(options.Width, options.Height, 0, 0);
+        RL.InitWindow(width, height, options.Title);
+        if (!RL.IsWindowReady())
+        {
+            problem = $"the display '{display}' did not open a window";
+            return false;
+        }
+
+        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        FitToMonitor(options);
+        RL.ClearWindowState(Raylib_cs.ConfigFlags.HiddenWindow);
+        RL.SetExitKey(Raylib_cs.KeyboardKey.Null);
+        host = new WindowHost(options);
+        problem = string.Empty;
+        return true;
+    }
+
+    /// <summary>
+    /// Runs frames until the window is closed or, when <paramref name="frames"/> is above 0, that many
+    /// have run; saves the last of them as a PNG at <paramref name="screenshotPath"/> when given.
+    /// Returns the number of frames run.
+    /// </summary>
+    /// <exception cref="IOException">The screenshot could not be written.</exception>
+    public int RunFrames(int frames, string? screenshotPath = null)
+    {
+        var run = 0;
+        while ((frames <= 0 || run < frames) && !RL.WindowShouldClose())
+        {
+            run++;
+            RunFrame(screenshotPath is not null && run == frames ? screenshotPath : null);
+        }
+
+        return run;
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        AudioSystem.Backend = new SilentAudio();
+        Engine.UI.TextMetrics.Current = new FixedTextMetrics();
+        (audio as IDisposable)?.Dispose();
+        Renderer.Dispose();
+        fonts.Dispose();
+        textures.Dispose();
+        RL.CloseWindow();
+    }
+
+    private static void FitToMonitor(WindowOptions options)
+    {
+        var monitor = RL.GetCurrentMonitor();
+        var monitorWidth = RL.GetMonitorWidth(monitor);
+        var monitorHeight = RL.GetMonitorHeight(monitor);
+        var (width, height) = WindowSize.Choose(options.Width, options.Height, monitorWidth, monitorHeight);
+        if (width != RL.GetScreenWidth() || height != RL.GetScreenHeight())
+        {
+            RL.SetWindowSize(width, height);
+        }
+
+        if (monitorWidth > 0 && monitorHeight > 0)
+        {
+            var origin = RL.GetMonitorPosition(monitor);
+            RL.SetWindowPosition((int)origin.X + Math.Max(0, (monitorWidth - width) / 2), (int)origin.Y + Math.Max(0, (monitorHeight - height) / 2));
+        }
+    }
+
+    private static void Capture(string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (Path.GetDirectoryName(full) is { Length: > 0 } folder)
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            if (!RL.ExportImage(image, full))
+            {
+                throw new IOException($"Could not write the screenshot to {full}.");
+            }
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    private void RunFrame(string? capturePath)
+    {
+        if (RL.IsKeyPressed(Raylib_cs.KeyboardKey.F11))
+        {
+            RL.ToggleBorderlessWindowed();
+        }
+
+        if (RL.IsKeyPressed(Raylib_cs.KeyboardKey.F3))
+        {
+            Renderer.ShowDebugOverlay = !Renderer.ShowDebugOverlay;
+        }
+
+        if (RL.GetScreenWidth() != Screen.Width || RL.GetScreenHeight() != Screen.Height)
+        {
+            Screen.Set(RL.GetScreenWidth(), RL.GetScreenHeight());
+        }
+
+        if (Time.TargetFrameRate != appliedFrameRate)
+        {
+            appliedFrameRate = Time.TargetFrameRate;
+            RL.SetTargetFPS(appliedFrameRate);
+        }
+
+        var started = Stopwatch.GetTimestamp();
+        RL.BeginDrawing();
+        Loop.RunFrame(Math.Min(RL.GetFrameTime(), MaxFrameSeconds));
+        Rlgl.DrawRenderBatchActive();
+        Renderer.Stats.CpuFrameMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        Renderer.Stats.FramesPerSecond = RL.GetFPS();
+        if (capturePath is not null)
+        {
+            Capture(capturePath);
+        }
+
+        RL.EndDrawing();
+    }
+}

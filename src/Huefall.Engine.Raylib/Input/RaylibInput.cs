@@ -1,0 +1,72 @@
+using System.Numerics;
+using Huefall.Engine.Input;
+using RL = Raylib_cs.Raylib;
+
+namespace Huefall.Engine.Raylib.Input;
+
+/// <summary>
+/// The window's mouse (or touch, which Raylib reports as the left button) and keyboard as the engine's
+/// input. Raylib measures from the top left; the engine's pointer has its origin at the bottom left.
+/// </summary>
+internal sealed class RaylibInput : IInputSource
+{
+    private static readonly (Key Key, Raylib_cs.KeyboardKey Raylib)[] Keys = BuildKeyMap();
+
+    public void Poll(InputFrame frame)
+    {
+        var mouse = RL.GetMousePosition();
+        frame.PointerPosition = new Vector2(mouse.X, RL.GetScreenHeight() - mouse.Y);
+        frame.PointerPressed = RL.IsMouseButtonPressed(Raylib_cs.MouseButton.Left);
+        frame.PointerReleased = RL.IsMouseButtonReleased(Raylib_cs.MouseButton.Left);
+        frame.PointerHeld = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+
+        frame.KeysHeld.Clear();
+        foreach (var (key, raylib) in Keys)
+        {
+            if (RL.IsKeyPressed(raylib))
+            {
+                frame.KeysPressed.Add(key);
+            }
+
+            if (RL.IsKeyDown(raylib))
+            {
+                frame.KeysHeld.Add(key);
+            }
+        }
+
+        for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+        {
+            frame.TypedCharacters.AddRange(char.ConvertFromUtf32(c));
+        }
+    }
+
+    private static (Key, Raylib_cs.KeyboardKey)[] BuildKeyMap()
+    {
+        var map = new List<(Key, Raylib_cs.KeyboardKey)>
+        {
+            (Key.Escape, Raylib_cs.KeyboardKey.Escape),
+            (Key.Enter, Raylib_cs.KeyboardKey.Enter),
+            (Key.Space, Raylib_cs.KeyboardKey.Space),
+            (Key.Backspace, Raylib_cs.KeyboardKey.Backspace),
+            (Key.Tab, Raylib_cs.KeyboardKey.Tab),
+            (Key.Left, Raylib_cs.KeyboardKey.Left),
+            (Key.Right, Raylib_cs.KeyboardKey.Right),
+            (Key.Up, Raylib_cs.KeyboardKey.Up),
+            (Key.Down, Raylib_cs.KeyboardKey.Down),
+            (Key.F3, Raylib_cs.KeyboardKey.F3),
+            (Key.F11, Raylib_cs.KeyboardKey.F11),
+            (Key.F12, Raylib_cs.KeyboardKey.F12),
+        };
+        for (var i = 0; i < 26; i++)
+        {
+            map.Add((Key.A + i, Raylib_cs.KeyboardKey.A + i));
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            map.Add((Key.Digit0 + i, Raylib_cs.KeyboardKey.Zero + i));
+        }
+
+        return [.. map];
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Huefall.Engine.Rendering;
+using RL = Raylib_cs.Raylib;
+
+namespace Huefall.Engine.Raylib.Rendering;
+
+/// <summary>
+/// The one shader every mesh is drawn with: instanced (the transform is a per-instance attribute), soft
+/// lit (sun, sky-and-ground ambient, a little shine and rim), fading into the backdrop far away.
+/// The water plane uses it too, with gentle moving ripples.
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = mat3(instanceTransform) * vertexNormal;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform vec3 lightDir;
+        uniform float emission;
+        uniform float water;
+        uniform float time;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            if (water > 0.5)
+            {
+                vec2 p = fragPosition.xz;
+                n = normalize(n + vec3(0.07 * cos(p.x * 0.9 + time * 1.1) + 0.05 * cos((p.x + p.y) * 1.7 - time * 1.4),
+                                       0.0,
+                                       0.07 * cos(p.y * 1.3 - time * 0.8) + 0.05 * cos((p.x - p.y) * 1.5 + time)));
+            }
+            vec3 toLight = normalize(-lightDir);
+            vec3 toView = normalize(viewPos - fragPosition);
+            float diffuse = max(dot(n, toLight), 0.0);
+            vec3 ambient = mix(vec3(0.62, 0.60, 0.66), vec3(1.0, 1.0, 1.02), 0.5 + 0.5 * n.y) * 0.48;
+            float shine = pow(max(dot(n, normalize(toLight + toView)), 0.0), water > 0.5 ? 96.0 : 40.0) * (water > 0.5 ? 0.55 : 0.28);
+            float rim = pow(1.0 - max(dot(n, toView), 0.0), 3.0) * 0.16;
+            vec3 lit = colDiffuse.rgb * (ambient + diffuse * 0.62) + vec3(shine + rim);
+            lit = mix(lit, colDiffuse.rgb, emission);
+            float fog = clamp((length(viewPos - fragPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+            finalColor = vec4(mix(lit, fogColor, fog), mix(colDiffuse.a, 1.0, fog * water));
+        }
+        """;
+
+    private static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(-0.45f, -0.8f, -0.4f));
+
+    private readonly int emissionLoc;
+    private readonly int waterLoc;
+    private readonly int timeLoc;
+    private readonly int lightLoc;
+    private readonly int fogColorLoc;
+    private readonly int fogRangeLoc;
+    private readonly int viewLoc;
+    private Raylib_cs.Material material;
+
+    public LitShader()
+    {
+        var shader = RL.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (shader.Id == 0 || shader.Id == Raylib_cs.Rlgl.GetShaderIdDefault())
+        {
+            throw new InvalidOperationException("The lit shader did not compile (GLSL 330 is needed).");
+        }
+
+        shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(shader, "instanceTransform");
+        viewLoc = RL.GetShaderLocation(shader, "viewPos");
+        shader.Locs[(int)Raylib_cs.ShaderLocationIndex.VectorView] = viewLoc;
+        emissionLoc = RL.GetShaderLocation(shader, "emission");
+        waterLoc = RL.GetShaderLocation(shader, "water");
+        timeLoc = RL.GetShaderLocation(shader, "time");
+        lightLoc = RL.GetShaderLocation(shader, "lightDir");
+        fogColorLoc = RL.GetShaderLocation(shader, "fogColor");
+        fogRangeLoc = RL.GetShaderLocation(shader, "fogRange");
+
+        material = RL.LoadMaterialDefault();
+        material.Shader = shader;
+        RL.SetShaderValue(shader, lightLoc, RaylibSpace.Point(SunDirection), Raylib_cs.ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Per-view values: where the eye is, the time for the ripples, what far things fade into.</summary>
+    public void BeginView(Vector3 raylibEye, float seconds, Color fog, float farClip)
+    {
+        var shader = material.Shader;
+        RL.SetShaderValue(shader, viewLoc, raylibEye, Raylib_cs.ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, timeLoc, seconds, Raylib_cs.ShaderUniformDataType.Float);
+        RL.SetShaderValue(shader, fogColorLoc, new Vector3(fog.R, fog.G, fog.B), Raylib_cs.ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, fogRangeLoc, new Vector2(farClip * 0.3f, farClip * 0.95f), Raylib_cs.ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>One instanced draw of <paramref name="count"/> transforms with a material's look.</summary>
+    public void Draw(Raylib_cs.Mesh mesh, Material look, Matrix4x4[] transforms, int count, bool isWater = false)
+    {
+        var shader = material.Shader;
+        RL.SetShaderValue(shader, emissionLoc, Math.Clamp(look.Emission, 0f, 1f), Raylib_cs.ShaderUniformDataType.Float);
+        RL.SetShaderValue(shader, waterLoc, isWater ? 1f : 0f, Raylib_cs.ShaderUniformDataType.Float);
+        material.Maps[(int)Raylib_cs.MaterialMapIndex.Diffuse].Color = RaylibColors.From(look.Color);
+        RL.DrawMeshInstanced(mesh, material, transforms, count);
+    }
+
+    public void Dispose()
+    {
+        RL.UnloadMaterial(material);
+        material = default;
+    }
+}

@@ -1,0 +1,183 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Huefall.Engine.Raylib.UI;
+using Huefall.Engine.Rendering;
+using Huefall.Engine.Scene;
+using Huefall.Engine.Timing;
+using Huefall.Engine.UI;
+using RL = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Huefall.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws a scene into the open window: cameras with a target texture first, then the backdrop, the
+/// screen cameras in depth order with the main camera last (and the water under it), then the overlay
+/// passes (the interface) and the debug overlay. Must be called between Raylib's begin and end drawing.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    private const float WaterHalfSize = 400f;
+
+    private readonly ConditionalWeakTable<Camera, InstanceBatcher> batchers = [];
+    private readonly List<MeshRenderer> renderers = [];
+    private readonly List<Camera> textureCameras = [];
+    private readonly List<Camera> screenCameras = [];
+    private readonly MeshCache meshes = new();
+    private readonly RenderTargets targets = new();
+    private readonly LitShader shader = new();
+    private readonly RaylibPainter painter;
+    private readonly DebugOverlay debugOverlay;
+    private readonly Mesh waterMesh = CreateWaterMesh();
+    private readonly Material waterMaterial = new("Water", RenderSettings.WaterColor);
+    private readonly Matrix4x4[] waterTransform = new Matrix4x4[1];
+
+    internal RaylibRenderer(FontLibrary fonts, TextureCache textures)
+    {
+        painter = new RaylibPainter(fonts, textures);
+        debugOverlay = new DebugOverlay(Stats, fonts);
+    }
+
+    /// <summary>Passes drawn after the 3D scene, in the order added (the interface's canvases).</summary>
+    public List<IOverlayPass> Overlays { get; } = [];
+
+    public RenderStats Stats { get; } = new();
+
+    /// <summary>Shows frame rate, CPU frame time and draw calls in a corner (F3).</summary>
+    public bool ShowDebugOverlay { get; set; }
+
+    public void Render(SceneGraph scene)
+    {
+        Stats.BeginFrame();
+        scene.FindObjectsOfType(renderers);
+        SortCameras(scene);
+
+        foreach (var camera in textureCameras)
+        {
+            var target = targets.For(camera.TargetTexture!);
+            RL.BeginTextureMode(target);
+            RL.ClearBackground(RaylibColors.From(camera.BackgroundColor));
+            DrawMeshes(camera, camera.BackgroundColor, water: false);
+            RL.EndTextureMode();
+        }
+
+        var height = RL.GetScreenHeight();
+        RL.ClearBackground(RaylibColors.From(RenderSettings.BackdropBottom));
+        RL.DrawRectangleGradientV(0, 0, RL.GetScreenWidth(), height, RaylibColors.From(RenderSettings.BackdropTop), RaylibColors.From(RenderSettings.BackdropBottom));
+        Stats.EnvironmentDrawCalls++;
+        for (var i = 0; i < screenCameras.Count; i++)
+        {
+            DrawMeshes(screenCameras[i], HorizonColor(screenCameras[i]), water: i == screenCameras.Count - 1 && RenderSettings.WaterEnabled);
+        }
+
+        painter.Begin(height);
+        foreach (var pass in Overlays)
+        {
+            pass.Paint(scene, painter);
+        }
+
+        if (ShowDebugOverlay)
+        {
+            debugOverlay.Paint(painter);
+        }
+
+        painter.End();
+        Stats.UiBatches = painter.Batches;
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        targets.Dispose();
+        shader.Dispose();
+    }
+
+    private static Mesh CreateWaterMesh() => new(
+        "Water",
+        [new(-WaterHalfSize, 0, -WaterHalfSize), new(WaterHalfSize, 0, -WaterHalfSize), new(WaterHalfSize, 0, WaterHalfSize), new(-WaterHalfSize, 0, WaterHalfSize)],
+        [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
+        [0, 2, 1, 0, 3, 2]);
+
+    /// <summary>The backdrop's color where the camera sees the horizon, so that far water fades into the sky seamlessly.</summary>
+    private static Color HorizonColor(Camera camera)
+    {
+        var forward = camera.Transform.Forward;
+        var flat = new Vector3(forward.X, 0, forward.Z);
+        if (flat.LengthSquared() < 1e-6f)
+        {
+            return RenderSettings.BackdropBottom;
+        }
+
+        var eye = camera.Transform.Position;
+        var far = eye + (Vector3.Normalize(flat) * camera.FarClip * 0.9f);
+        var onScreen = camera.WorldToScreenPoint(new Vector3(far.X, RenderSettings.WaterLevel, far.Z));
+        var fromTop = 1f - (onScreen.Y / Math.Max(1f, camera.PixelHeight));
+        return Color.Lerp(RenderSettings.BackdropTop, RenderSettings.BackdropBottom, fromTop);
+    }
+
+    private void SortCameras(SceneGraph scene)
+    {
+        textureCameras.Clear();
+        screenCameras.Clear();
+        foreach (var camera in scene.Cameras)
+        {
+            if (camera.IsActiveAndEnabled)
+            {
+                (camera.TargetTexture is null ? screenCameras : textureCameras).Add(camera);
+            }
+        }
+
+        textureCameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+        var main = Camera.Main;
+        screenCameras.Sort((a, b) => a == main ? 1 : b == main ? -1 : a.Depth.CompareTo(b.Depth));
+    }
+
+    private void DrawMeshes(Camera camera, Color fog, bool water)
+    {
+        var batcher = batchers.GetOrCreateValue(camera);
+        batcher.Collect(renderers, camera.CullingMask);
+        var view = RaylibSpace.ToCamera3D(camera);
+
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        RL.BeginMode3D(view);
+        shader.BeginView(view.Position, Time.UnscaledTime, fog, camera.FarClip);
+        var waterDrawn = !water;
+        foreach (var batch in batcher.Batches)
+        {
+            // Water goes after the opaque shapes and before the see-through ones.
+            if (!waterDrawn && batch.IsTransparent)
+            {
+                DrawWater(camera);
+                waterDrawn = true;
+            }
+
+            if (meshes.Get(batch.Mesh) is { } gpu)
+            {
+                shader.Draw(gpu, batch.Material, batch.Transforms, batch.Count);
+                Stats.MeshDrawCalls++;
+                Stats.Instances += batch.Count;
+            }
+        }
+
+        if (!waterDrawn)
+        {
+            DrawWater(camera);
+        }
+
+        RL.EndMode3D();
+    }
+
+    private void DrawWater(Camera camera)
+    {
+        // The plane follows the camera across, so its edge never shows.
+        var eye = camera.Transform.Position;
+        var world = Matrix4x4.CreateTranslation(eye.X, RenderSettings.WaterLevel, eye.Z);
+        waterTransform[0] = RaylibSpace.InstanceMatrix(world);
+        waterMaterial.Color = RenderSettings.WaterColor;
+        if (meshes.Get(waterMesh) is { } gpu)
+        {
+            shader.Draw(gpu, waterMaterial, waterTransform, 1, isWater: true);
+            Stats.EnvironmentDrawCalls++;
+        }
+    }
+}

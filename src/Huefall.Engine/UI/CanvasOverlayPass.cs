@@ -1,0 +1,85 @@
+using Huefall.Engine.Rendering;
+using Huefall.Engine.Scene;
+using Huefall.Engine.Timing;
+
+namespace Huefall.Engine.UI;
+
+/// <summary>
+/// Draws the enabled canvases after the 3D scene, lowest sort order first, each tree depth first so later
+/// siblings cover earlier ones. Group alphas multiply down the tree; masks clip their children.
+/// </summary>
+public sealed class CanvasOverlayPass : IOverlayPass
+{
+    private readonly List<PixelRect> clips = [];
+
+    public void Paint(SceneGraph scene, IUiPainter painter)
+    {
+        foreach (var canvas in UiSceneState.Of(scene).RootCanvasesInDrawOrder())
+        {
+            if (canvas.RectTransform.LayoutFrame != Time.FrameCount)
+            {
+                UiLayout.LayOut(canvas);
+            }
+
+            clips.Clear();
+            PaintTree(canvas.RectTransform, painter, 1f, true);
+        }
+    }
+
+    private void PaintTree(RectTransform node, IUiPainter painter, float alpha, bool isRoot)
+    {
+        var go = node.GameObject;
+        if (!go.ActiveInHierarchy || (!isRoot && go.GetComponent<Canvas>() is { Enabled: false }))
+        {
+            return;
+        }
+
+        if (go.GetComponent<CanvasGroup>() is { } group)
+        {
+            alpha *= group.Alpha;
+            if (alpha <= 0f)
+            {
+                return;
+            }
+        }
+
+        foreach (var component in go.Components)
+        {
+            if (component is Graphic { IsActiveAndEnabled: true } graphic)
+            {
+                graphic.Paint(painter, node, alpha);
+            }
+        }
+
+        var masked = go.GetComponent<RectMask>() is { Enabled: true };
+        if (masked)
+        {
+            var clip = clips.Count == 0 ? node.ScreenRect : Intersect(clips[^1], node.ScreenRect);
+            clips.Add(clip);
+            painter.PushClip(clip);
+        }
+
+        foreach (var child in node.Transform.Children)
+        {
+            if (child.GameObject.GetComponent<RectTransform>() is { } rect)
+            {
+                PaintTree(rect, painter, alpha, false);
+            }
+        }
+
+        if (masked)
+        {
+            clips.RemoveAt(clips.Count - 1);
+            painter.PopClip();
+        }
+    }
+
+    private static PixelRect Intersect(PixelRect a, PixelRect b)
+    {
+        var x = Math.Max(a.X, b.X);
+        var y = Math.Max(a.Y, b.Y);
+        var right = Math.Min(a.X + a.Width, b.X + b.Width);
+        var top = Math.Min(a.Y + a.Height, b.Y + b.Height);
+        return new PixelRect(x, y, Math.Max(0f, right - x), Math.Max(0f, top - y));
+    }
+}

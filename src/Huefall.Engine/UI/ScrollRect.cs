@@ -1,0 +1,119 @@
+using System.Numerics;
+using Huefall.Engine.Rendering;
+using Huefall.Engine.Scene;
+using Huefall.Engine.Timing;
+
+namespace Huefall.Engine.UI;
+
+/// <summary>
+/// A scroll view: dragging anywhere over it moves <see cref="Content"/> (a direct child) inside this
+/// element's rectangle, which acts as the viewport. The content never leaves the viewport's edges (a
+/// short content sticks to the top or left), a released drag glides to a stop, and a
+/// <see cref="RectMask"/> on the same object clips it.
+/// </summary>
+public sealed class ScrollRect : Component, IDragHandler
+{
+    private bool dragging;
+    private Vector2 contentAtPress;
+
+    public RectTransform? Content { get; set; }
+
+    public bool Vertical { get; set; } = true;
+
+    public bool Horizontal { get; set; }
+
+    /// <summary>Fraction of the glide speed kept after one second.</summary>
+    public float DecelerationRate { get; set; } = 0.135f;
+
+    /// <summary>Glide speed in canvas units per second.</summary>
+    public Vector2 Velocity { get; set; }
+
+    public void OnBeginDrag(PointerEvent pointer)
+    {
+        dragging = true;
+        Velocity = Vector2.Zero;
+        contentAtPress = Content?.AnchoredPosition ?? Vector2.Zero;
+    }
+
+    public void OnDrag(PointerEvent pointer)
+    {
+        if (Content is null)
+        {
+            return;
+        }
+
+        var rect = GetComponent<RectTransform>()!;
+        var scale = new Vector2(Math.Max(1e-4f, rect.ScreenScale.X), Math.Max(1e-4f, rect.ScreenScale.Y));
+        // Measured from the press, so the distance covered before the drag began is not lost.
+        var before = Content.AnchoredPosition;
+        Content.AnchoredPosition = contentAtPress + Mask((pointer.Position - pointer.PressPosition) / scale);
+        var move = Content.AnchoredPosition - before;
+        var dt = Time.UnscaledDeltaTime;
+        if (dt > 0f)
+        {
+            Velocity = Vector2.Lerp(Velocity, move / dt, 0.5f);
+        }
+    }
+
+    public void OnEndDrag(PointerEvent pointer) => dragging = false;
+
+    protected internal override void LateUpdate()
+    {
+        if (dragging || Content is null || Velocity == Vector2.Zero)
+        {
+            return;
+        }
+
+        var dt = Time.UnscaledDeltaTime;
+        Content.AnchoredPosition += Mask(Velocity * dt);
+        Velocity *= MathF.Pow(DecelerationRate, dt);
+        if (Velocity.Length() < 1f)
+        {
+            Velocity = Vector2.Zero;
+        }
+    }
+
+    /// <summary>Moves <paramref name="rect"/> (the content's fresh layout) back inside <paramref name="viewport"/>, adjusting the content's position.</summary>
+    internal PixelRect Confine(PixelRect viewport, PixelRect rect)
+    {
+        var shift = Vector2.Zero;
+        if (Vertical)
+        {
+            shift.Y = ConfineAxis(viewport.Y, viewport.Height, rect.Y, rect.Height, alignToHigh: true);
+        }
+
+        if (Horizontal)
+        {
+            shift.X = ConfineAxis(viewport.X, viewport.Width, rect.X, rect.Width, alignToHigh: false);
+        }
+
+        if (shift == Vector2.Zero)
+        {
+            return rect;
+        }
+
+        Content!.AnchoredPosition += shift;
+        Velocity = new Vector2(shift.X != 0f ? 0f : Velocity.X, shift.Y != 0f ? 0f : Velocity.Y);
+        return rect with { X = rect.X + shift.X, Y = rect.Y + shift.Y };
+    }
+
+    private static float ConfineAxis(float viewMin, float viewLength, float min, float length, bool alignToHigh)
+    {
+        var viewMax = viewMin + viewLength;
+        var max = min + length;
+        if (length <= viewLength)
+        {
+            // A short content rests at the top (vertical) or the left (horizontal).
+            return alignToHigh ? viewMax - max : viewMin - min;
+        }
+
+        if (min > viewMin)
+        {
+            return viewMin - min;
+        }
+
+        return max < viewMax ? viewMax - max : 0f;
+    }
+
+    private Vector2 Mask(Vector2 v) => new(Horizontal ? v.X : 0f, Vertical ? v.Y : 0f);
+}

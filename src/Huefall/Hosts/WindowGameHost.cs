@@ -1,0 +1,54 @@
+using System.Diagnostics.CodeAnalysis;
+using Huefall.Engine.Hosting;
+using Huefall.Engine.Raylib.Hosting;
+
+namespace Huefall.Hosts;
+
+/// <summary>The desktop window.</summary>
+public sealed class WindowGameHost : IGameHost
+{
+    private readonly WindowHost window;
+
+    private WindowGameHost(WindowHost window) => this.window = window;
+
+    public FrameLoop Loop => window.Loop;
+
+    /// <summary>The window itself, for the interface's overlay pass and text metrics.</summary>
+    public WindowHost Window => window;
+
+    public static bool TryOpen(GameOptions options, [NotNullWhen(true)] out WindowGameHost? host, out string problem)
+    {
+        host = null;
+        if (!WindowHost.TryOpen(new WindowOptions { Width = options.Width, Height = options.Height }, out var window, out problem))
+        {
+            return false;
+        }
+
+        host = new WindowGameHost(window);
+        return true;
+    }
+
+    public int Run(GameOptions options)
+    {
+        int frames;
+        try
+        {
+            frames = window.RunFrames(options.Frames, options.Screenshot);
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"huefall: {e.Message}");
+            return ExitCodes.Failure;
+        }
+
+        if (options.Screenshot is not null && frames < options.Frames)
+        {
+            Console.Error.WriteLine($"huefall: the window closed after {frames} of {options.Frames} frames; no screenshot was taken.");
+            return ExitCodes.Failure;
+        }
+
+        return ExitCodes.Ok;
+    }
+
+    public void Dispose() => window.Dispose();
+}

@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using System.Globalization;
+using Huefall.Engine.Diagnostics;
+using Huefall.Engine.Storage;
+
+namespace Huefall.Tests.Engine.Storage;
+
+public sealed class StoreCrashTests : IDisposable
+{
+    private const int Kills = 20;
+    private readonly StoreFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void A_writer_killed_at_random_moments_always_leaves_a_store_that_opens_with_a_fully_written_value()
+    {
+        var random = new Random(20261223);
+        var lastOpened = 0L;
+        for (var kill = 1; kill <= Kills; kill++)
+        {
+            var reported = RunWriterAndKill(TimeSpan.FromMilliseconds(random.Next(0, 25)));
+
+            using var log = Log.Capture();
+            var text = KeyValueStore.Open(folder.Path).GetString("counter");
+
+            Assert.False(string.IsNullOrEmpty(text), $"kill {kill}: the store opened empty");
+            var value = long.Parse(text, CultureInfo.InvariantCulture);
+            Assert.InRange(value, Math.Max(reported, lastOpened), reported + 1);
+            Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+            Assert.Empty(folder.Damaged());
+            lastOpened = value;
+        }
+
+        Assert.True(lastOpened > Kills, "the writer should have completed writes between kills");
+    }
+
+    /// <summary>Starts the writer, kills it with SIGKILL a while after its first write, and gives the last value it reported written.</summary>
+    private long RunWriterAndKill(TimeSpan afterFirstWrite)
+    {
+        var start = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add("exec");
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Huefall.Tests.StoreWriter.dll"));
+        start.ArgumentList.Add(folder.Path);
+        using var writer = Process.Start(start)!;
+        var reported = 0L;
+        using var firstWrite = new ManualResetEventSlim();
+        writer.OutputDataReceived += (_, e) =>
+        {
+            if (long.TryParse(e.Data, CultureInfo.InvariantCulture, out var v))
+            {
+                Interlocked.Exchange(ref reported, v);
+                firstWrite.Set();
+            }
+        };
+        writer.BeginOutputReadLine();
+        try
+        {
+            Assert.True(firstWrite.Wait(TimeSpan.FromSeconds(30)), "the writer never wrote");
+            Thread.Sleep(afterFirstWrite);
+        }
+        finally
+        {
+            writer.Kill();
+            writer.WaitForExit();
+        }
+
+        return Interlocked.Read(ref reported);
+    }
+
+    /// <summary>The dotnet host that runs this test, found from the runtime's own folder.</summary>
+    private static string DotnetHost()
+    {
+        var runtime = Path.GetDirectoryName(typeof(object).Assembly.Location)!;
+        var root = Path.GetFullPath(Path.Combine(runtime, "..", "..", ".."));
+        return Path.Combine(root, OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet");
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Huefall.Engine.Raylib.Hosting;
+using Huefall.Engine.Rendering;
+using Huefall.Engine.Scene;
+using Huefall.Engine.UI;
+
+namespace Huefall.Tests.Window;
+
+/// <summary>The renderer in a real window, on test scenes, looked at through its screenshots.</summary>
+public sealed class WindowRenderTests : IDisposable
+{
+    private const int Width = 360;
+    private const int Height = 640;
+    private readonly string folder = Directory.CreateTempSubdirectory("huefall-render-").FullName;
+
+    [Fact]
+    public void The_picture_is_not_mirrored_and_the_interface_keeps_its_bottom_left_origin()
+    {
+        var image = Shoot(host =>
+        {
+            TestScenes.NewSceneWithCamera();
+            var marker = Mesh.CreateSphere("Marker", 1.2f);
+            TestScenes.AddSphere(marker, new Material("Red", new Color(0.95f, 0.1f, 0.1f)), new Vector3(3.5f, 0, 0));
+            TestScenes.AddSphere(marker, new Material("Green", new Color(0.1f, 0.9f, 0.2f)), new Vector3(0, 4f, 0));
+            host.Renderer.Overlays.Add(new CornerPanel(new PixelRect(0, 0, 40, 40), new Color(1, 0, 1)));
+        });
+
+        // Engine +X is the viewer's right and +Y is up; an interface rectangle at (0, 0) sits bottom left.
+        Assert.True(image.CountReddish(Width / 2, 0, Width / 2, Height) > 500);
+        Assert.Equal(0, image.CountReddish(0, 0, Width / 2, Height));
+        Assert.True(image.CountGreenish(0, 0, Width, Height / 2) > 500);
+        Assert.Equal(0, image.CountGreenish(0, Height / 2, Width, Height / 2));
+        Assert.Equal(30 * 30, image.CountNear(5, Height - 35, 30, 30, (255, 0, 255), 2));
+        Assert.Equal(0, image.CountNear(5, 5, 30, 30, (255, 0, 255), 2));
+    }
+
+    [Fact]
+    public void Draw_calls_follow_the_materials_not_the_number_of_cells()
+    {
+        var materials = TestScenes.PaletteMaterials();
+        var stats = new List<(int Cells, int MeshDraws, int DrawCalls, int UiBatches, int Instances)>();
+        Shoot(host =>
+        {
+            foreach (var cells in new[] { 500, 5000 })
+            {
+                TestScenes.NewSceneWithCamera();
+                TestScenes.AddBallOfCells(cells, materials);
+                host.RunFrames(2);
+                var s = host.Renderer.Stats;
+                stats.Add((cells, s.MeshDrawCalls, s.DrawCalls, s.UiBatches, s.Instances));
+            }
+        });
+
+        Assert.Equal([500, 5000], stats.Select(s => s.Instances));
+        Assert.All(stats, s => Assert.Equal(materials.Length, s.MeshDraws));
+        Assert.Equal(stats[0].DrawCalls, stats[1].DrawCalls);
+
+        // The backdrop and the water are two more materials of their own.
+        Assert.All(stats, s => Assert.True(s.DrawCalls <= materials.Length + 2 + s.UiBatches, $"{s.DrawCalls} draw calls for {s.Cells} cells"));
+    }
+
+    [Fact]
+    public void Text_is_measured_with_the_font_it_is_drawn_with()
+    {
+        Vector2 measured = default;
+        var image = Shoot(host =>
+        {
+            TestScenes.NewSceneWithCamera();
+            measured = host.TextMetrics.Measure("Level 12", 48f);
+            host.Renderer.Overlays.Add(new TextLine("Level 12", new Vector2(20, 300), 48f));
+        });
+
+        Assert.InRange(measured.X, 48f * 2.5f, 48f * 6f);
+        Assert.InRange(measured.Y, 40f, 60f);
+
+        // Dark text lies within the measured box (window rows count from the top) and nowhere far from it.
+        var top = Height - 300 - 48;
+        var inside = image.Count(20, top, (int)measured.X, 48, p => p.R < 60 && p.G < 60 && p.B < 60);
+        var outside = image.Count(0, 0, Width, top - 10, p => p.R < 60 && p.G < 60 && p.B < 60);
+        Assert.True(inside > 200, $"{inside} text pixels");
+        Assert.Equal(0, outside);
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private PngImage Shoot(Action<WindowHost> build)
+    {
+        DisplayAvailability.Require();
+        Assert.True(WindowHost.TryOpen(new WindowOptions { Width = Width, Height = Height, Audio = false }, out var host, out var problem), problem);
+        var path = Path.Combine(folder, $"{Guid.NewGuid():N}.png");
+        using (host)
+        {
+            build(host);
+            host.RunFrames(3, path);
+        }
+
+        SceneGraph.CreateActive();
+        return PngImage.Load(path);
+    }
+
+    private sealed class CornerPanel(PixelRect rect, Color color) : IOverlayPass
+    {
+        public void Paint(SceneGraph scene, IUiPainter painter) => painter.FillRect(rect, color);
+    }
+
+    private sealed class TextLine(string text, Vector2 origin, float size) : IOverlayPass
+    {
+        public void Paint(SceneGraph scene, IUiPainter painter) => painter.DrawText(text, origin, size, new Color(0.05f, 0.05f, 0.1f));
+    }
+}
