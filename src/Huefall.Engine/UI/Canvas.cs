@@ -45,6 +45,16 @@ public enum CanvasScaleMode
     ScaleWithScreenSize,
 }
 
+/// <summary>How <see cref="CanvasScaleMode.ScaleWithScreenSize"/> relates the screen to the reference.</summary>
+public enum ScreenMatchMode
+{
+    /// <summary>Blends the width and height ratios by <see cref="CanvasScaler.MatchWidthOrHeight"/>.</summary>
+    MatchWidthOrHeight,
+
+    /// <summary>The smaller ratio: the whole reference area always fits, portrait or landscape.</summary>
+    Expand,
+}
+
 /// <summary>Sets the scale of the canvas on the same object from the screen size.</summary>
 public sealed class CanvasScaler : Component
 {
@@ -52,15 +62,20 @@ public sealed class CanvasScaler : Component
 
     public Vector2 ReferenceResolution { get; set; } = new(720f, 1280f);
 
+    public ScreenMatchMode MatchMode { get; set; } = ScreenMatchMode.MatchWidthOrHeight;
+
     /// <summary>0 follows the width, 1 the height, values between blend the two on a log scale.</summary>
     public float MatchWidthOrHeight { get; set; }
 
     public float ConstantScale { get; set; } = 1f;
 
     /// <summary>The scale for a screen of <paramref name="screen"/> pixels.</summary>
-    public float ScaleFor(Vector2 screen) => Mode == CanvasScaleMode.ConstantPixelSize
-        ? ConstantScale
-        : ComputeScaleFactor(screen, ReferenceResolution, MatchWidthOrHeight);
+    public float ScaleFor(Vector2 screen) => (Mode, MatchMode) switch
+    {
+        (CanvasScaleMode.ConstantPixelSize, _) => ConstantScale,
+        (_, ScreenMatchMode.Expand) => Math.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y),
+        _ => ComputeScaleFactor(screen, ReferenceResolution, MatchWidthOrHeight),
+    };
 
     /// <summary>
     /// 2 to the power of the blend (by <paramref name="match"/>) of log2(screen width / reference width)

@@ -3,6 +3,7 @@ using Huefall.Engine.Scene;
 using Huefall.Game.Save;
 using Huefall.Game.Services.Ads;
 using Huefall.Game.Services.Consent;
+using Huefall.Game.UI.Framework;
 
 namespace Huefall.Game.Core;
 
@@ -23,6 +24,7 @@ public sealed class InGame_Launcher : Component
     /// <summary>Runs the whole start-up in order; each run initialises the data-asset managers again.</summary>
     public void InitAllManagers()
     {
+        UI_Scene.GetAllScenes();
         Manager_TarnSave.InitSave();
 
         foreach (var manager in scriptableManagers)

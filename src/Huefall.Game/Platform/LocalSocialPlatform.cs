@@ -2,6 +2,7 @@ using System.Numerics;
 using Huefall.Engine.Rendering;
 using Huefall.Engine.Scene;
 using Huefall.Engine.UI;
+using Huefall.Game.Content.Screens;
 
 namespace Huefall.Game.Platform;
 
@@ -36,13 +37,13 @@ public sealed class LocalSocialPlatform(bool signedIn) : ISocialPlatform
 
     private Canvas Build(string leaderboardId)
     {
-        var canvas = StandInUi.Canvas(new GameObject(PanelName), SimulatedAdvertDriver.OverlaySortOrder - 1);
-        var shade = StandInUi.Panel("Shade", canvas, new Color(0f, 0f, 0f, 0.55f));
-        var card = StandInUi.Box("Card", shade, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 420f), new Color(0.16f, 0.2f, 0.32f), 32f);
-        StandInUi.Label("Title", card, "Leaderboard", 48f, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(460f, 70f));
-        StandInUi.Label("Board", card, leaderboardId.Length == 0 ? "(no board set)" : leaderboardId, 26f, new Color(0.75f, 0.82f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(460f, 40f));
-        StandInUi.Label("Player", card, "Signed in on this device", 26f, new Color(0.75f, 0.82f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(460f, 40f));
-        CloseButton = StandInUi.Button("Close", card, "Close", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(220f, 72f), new Color(0f, 0.675f, 1f), () => canvas.Enabled = false);
+        var canvas = LayoutKit.Canvas(new GameObject(PanelName), SimulatedAdvertDriver.OverlaySortOrder - 1);
+        var shade = LayoutKit.Panel("Shade", canvas, new Color(0f, 0f, 0f, 0.55f));
+        var card = LayoutKit.Box("Card", shade, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 420f), new Color(0.16f, 0.2f, 0.32f), 32f);
+        LayoutKit.Label("Title", card, "Leaderboard", 48f, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(460f, 70f));
+        LayoutKit.Label("Board", card, leaderboardId.Length == 0 ? "(no board set)" : leaderboardId, 26f, new Color(0.75f, 0.82f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(460f, 40f));
+        LayoutKit.Label("Player", card, "Signed in on this device", 26f, new Color(0.75f, 0.82f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(460f, 40f));
+        CloseButton = LayoutKit.Button("Close", card, "Close", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(220f, 72f), new Color(0f, 0.675f, 1f), () => canvas.Enabled = false);
         return canvas;
     }
 }

@@ -3,6 +3,7 @@ using Huefall.Engine.Rendering;
 using Huefall.Engine.Scene;
 using Huefall.Engine.Timing;
 using Huefall.Engine.UI;
+using Huefall.Game.Content.Screens;
 
 namespace Huefall.Game.Platform;
 
@@ -30,13 +31,13 @@ public sealed class SimulatedAdvertDriver : Component
 
     protected override void Awake()
     {
-        canvas = StandInUi.Canvas(GameObject, OverlaySortOrder);
-        var backdrop = StandInUi.Panel("AdvertBackdrop", canvas, new Color(0.05f, 0.06f, 0.12f, 0.97f));
-        var card = StandInUi.Box("AdvertCard", backdrop, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(560f, 640f), new Color(0.98f, 0.62f, 0.22f), 36f);
-        StandInUi.Label("AdvertTitle", card, "ADVERT", 64f, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(480f, 90f));
-        StandInUi.Label("AdvertBody", card, "A simulated rewarded advert.\nWatch to the end to earn the reward.", 28f, new Color(1f, 0.96f, 0.9f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500f, 160f)).Wrap = true;
-        countdown = StandInUi.Label("AdvertCountdown", card, string.Empty, 40f, Color.White, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(480f, 60f));
-        CloseButton = StandInUi.Button("AdvertClose", backdrop, "Close", new Vector2(1f, 1f), new Vector2(-110f, -70f), new Vector2(160f, 64f), new Color(0.25f, 0.27f, 0.35f), () => Provider?.Close());
+        canvas = LayoutKit.Canvas(GameObject, OverlaySortOrder);
+        var backdrop = LayoutKit.Panel("AdvertBackdrop", canvas, new Color(0.05f, 0.06f, 0.12f, 0.97f));
+        var card = LayoutKit.Box("AdvertCard", backdrop, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(560f, 640f), new Color(0.98f, 0.62f, 0.22f), 36f);
+        LayoutKit.Label("AdvertTitle", card, "ADVERT", 64f, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(480f, 90f));
+        LayoutKit.Label("AdvertBody", card, "A simulated rewarded advert.\nWatch to the end to earn the reward.", 28f, new Color(1f, 0.96f, 0.9f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500f, 160f)).Wrap = true;
+        countdown = LayoutKit.Label("AdvertCountdown", card, string.Empty, 40f, Color.White, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(480f, 60f));
+        CloseButton = LayoutKit.Button("AdvertClose", backdrop, "Close", new Vector2(1f, 1f), new Vector2(-110f, -70f), new Vector2(160f, 64f), new Color(0.25f, 0.27f, 0.35f), () => Provider?.Close());
         canvas.Enabled = false;
     }
 

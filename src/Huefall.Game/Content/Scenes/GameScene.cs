@@ -3,8 +3,11 @@ using Huefall.Engine.Hosting;
 using Huefall.Engine.Physics;
 using Huefall.Engine.Rendering;
 using Huefall.Engine.Scene;
+using Huefall.Game.Content.Screens;
 using Huefall.Game.Core;
+using Huefall.Game.Services.Analytics;
 using Huefall.Game.Services.Consent;
+using Huefall.Game.Services.Social;
 
 namespace Huefall.Game.Content.Scenes;
 
@@ -28,10 +31,18 @@ public static class GameScene
         _ = new GameObject("Manager_Progression");
         BuildEnvironment();
         BuildCameraRig();
+        BuildServices();
         var cookie = new GameObject("Manager_Cookie").AddComponent<Manager_Cookie>();
+        ConsentPanelLayout.Build(cookie);
 
         // Last: the launcher's creation step looks up the objects above and starts the game.
         new GameObject("InGame_Launcher").AddComponent(new InGame_Launcher { managerCookie = cookie });
+    }
+
+    private static void BuildServices()
+    {
+        new GameObject("Manager_Analytics").AddComponent<Manager_Analytics>();
+        new GameObject("GameCenter").AddComponent<GameCenterScript>();
     }
 
     private static void BuildEnvironment()

@@ -56,6 +56,20 @@ public sealed class LayoutMathTests
     }
 
     [Theory]
+    [InlineData(720, 1280, 1f)]
+    [InlineData(1920, 1080, 0.84375f)]
+    [InlineData(720, 1600, 1f)]
+    [InlineData(1440, 2560, 2f)]
+    public void Expand_keeps_the_whole_reference_on_screen(int width, int height, float expected)
+    {
+        _ = new UiFixture();
+        var scaler = new Huefall.Engine.Scene.GameObject("s").AddComponent<CanvasScaler>();
+        scaler.MatchMode = ScreenMatchMode.Expand;
+
+        Assert.Equal(expected, scaler.ScaleFor(new Vector2(width, height)), 4);
+    }
+
+    [Theory]
     [InlineData(0f, 720f, 405f)]
     [InlineData(0.5f, 1280f, 720f)]
     [InlineData(1f, 2275.56f, 1280f)]

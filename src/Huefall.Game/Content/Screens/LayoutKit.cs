@@ -3,12 +3,12 @@ using Huefall.Engine.Rendering;
 using Huefall.Engine.Scene;
 using Huefall.Engine.UI;
 
-namespace Huefall.Game.Platform;
+namespace Huefall.Game.Content.Screens;
 
-/// <summary>Builds the few interface elements the platform stand-ins draw (advert overlay, local leaderboard).</summary>
-internal static class StandInUi
+/// <summary>Builds interface elements in code: canvases, panels, labels and buttons of the screens and stand-ins.</summary>
+internal static class LayoutKit
 {
-    /// <summary>A canvas on <paramref name="owner"/>, scaled from the portrait reference, above every game screen.</summary>
+    /// <summary>A canvas on <paramref name="owner"/>, scaled from the portrait reference.</summary>
     public static Canvas Canvas(GameObject owner, int sortOrder)
     {
         var canvas = owner.AddComponent<Canvas>();
