@@ -2,6 +2,7 @@ using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Scene;
 using Huefall.Game.Save;
 using Huefall.Game.Services.Ads;
+using Huefall.Game.Services.Connectivity;
 using Huefall.Game.Services.Consent;
 using Huefall.Game.UI.Framework;
 
@@ -31,6 +32,8 @@ public sealed class InGame_Launcher : Component
         {
             manager.InitManager();
         }
+
+        WifiChecker.CreateWifiChecker();
 
         if (Manager_Main.Instance is { } main)
         {
