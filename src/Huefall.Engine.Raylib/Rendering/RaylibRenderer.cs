@@ -129,7 +129,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         textureCameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
         var main = Camera.Main;
-        screenCameras.Sort((a, b) => a == main ? 1 : b == main ? -1 : a.Depth.CompareTo(b.Depth));
+        screenCameras.Sort((a, b) => a == b ? 0 : a == main ? 1 : b == main ? -1 : a.Depth.CompareTo(b.Depth));
     }
 
     private void DrawMeshes(Camera camera, Color fog, bool water)
