@@ -2,6 +2,7 @@ using Huefall.Engine.Device;
 using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Hosting;
 using Huefall.Engine.Storage;
+using Huefall.Game.Content.Data;
 using Huefall.Game.Content.Scenes;
 using Huefall.Game.Platform;
 using Huefall.Game.Save;
@@ -14,6 +15,12 @@ public static class GameLauncher
 {
     public static int Run(GameOptions options)
     {
+        // Bad content stops start-up before a window or the store is opened.
+        if (!ContentStartup.TryLoad(AssetsLocator.Find(), Console.Error))
+        {
+            return ExitCodes.BadContent;
+        }
+
         // Without a window there is nothing to play on, so nothing else is opened.
         if (!GameHosts.TryOpen(options, out var host, out var problem))
         {

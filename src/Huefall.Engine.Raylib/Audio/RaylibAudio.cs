@@ -17,7 +17,8 @@ internal sealed class RaylibAudio(string assetRoot) : IAudioBackend, IDisposable
     /// <summary>Opens the audio device; without one the game runs silent, and says so once.</summary>
     public static IAudioBackend Open(string assetRoot)
     {
-        // Raylib's own failure line would only repeat ours.
+        // Raylib's and ALSA's own failure lines would only repeat ours.
+        AlsaMessages.Silence();
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
         RL.InitAudioDevice();
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);

@@ -58,12 +58,10 @@ internal sealed class InstanceBatcher
         }
 
         // Stable: opaque before transparent, otherwise in the order first seen.
-        var opaque = batches.Where(b => !b.IsTransparent).ToList();
-        if (opaque.Count != batches.Count)
+        if (batches.Exists(b => b.IsTransparent))
         {
-            var transparent = batches.Where(b => b.IsTransparent).ToList();
-            batches.Clear();
-            batches.AddRange(opaque);
+            var transparent = batches.FindAll(b => b.IsTransparent);
+            batches.RemoveAll(b => b.IsTransparent);
             batches.AddRange(transparent);
         }
 

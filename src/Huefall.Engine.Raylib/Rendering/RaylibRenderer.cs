@@ -20,6 +20,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private const float WaterHalfSize = 400f;
 
     private readonly ConditionalWeakTable<Camera, InstanceBatcher> batchers = [];
+    private readonly List<MeshRenderer> renderers = [];
     private readonly List<Camera> textureCameras = [];
     private readonly List<Camera> screenCameras = [];
     private readonly MeshCache meshes = new();
@@ -48,7 +49,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Render(SceneGraph scene)
     {
         Stats.BeginFrame();
-        var renderers = scene.FindObjectsOfType<MeshRenderer>();
+        scene.FindObjectsOfType(renderers);
         SortCameras(scene);
 
         foreach (var camera in textureCameras)
@@ -56,7 +57,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             var target = targets.For(camera.TargetTexture!);
             RL.BeginTextureMode(target);
             RL.ClearBackground(RaylibColors.From(camera.BackgroundColor));
-            DrawMeshes(camera, renderers, camera.BackgroundColor, water: false);
+            DrawMeshes(camera, camera.BackgroundColor, water: false);
             RL.EndTextureMode();
         }
 
@@ -66,7 +67,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Stats.EnvironmentDrawCalls++;
         for (var i = 0; i < screenCameras.Count; i++)
         {
-            DrawMeshes(screenCameras[i], renderers, HorizonColor(screenCameras[i]), water: i == screenCameras.Count - 1 && RenderSettings.WaterEnabled);
+            DrawMeshes(screenCameras[i], HorizonColor(screenCameras[i]), water: i == screenCameras.Count - 1 && RenderSettings.WaterEnabled);
         }
 
         painter.Begin(height);
@@ -128,10 +129,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         textureCameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
         var main = Camera.Main;
-        screenCameras.Sort((a, b) => a == main ? 1 : b == main ? -1 : a.Depth.CompareTo(b.Depth));
+        screenCameras.Sort((a, b) => a == b ? 0 : a == main ? 1 : b == main ? -1 : a.Depth.CompareTo(b.Depth));
     }
 
-    private void DrawMeshes(Camera camera, List<MeshRenderer> renderers, Color fog, bool water)
+    private void DrawMeshes(Camera camera, Color fog, bool water)
     {
         var batcher = batchers.GetOrCreateValue(camera);
         batcher.Collect(renderers, camera.CullingMask);

@@ -74,15 +74,22 @@ public sealed class SceneGraph
         where T : class
     {
         var result = new List<T>();
+        FindObjectsOfType(result, includeInactive);
+        return result;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) like <see cref="FindObjectsOfType{T}(bool)"/>, without allocating per frame.</summary>
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        results.Clear();
         foreach (var c in components)
         {
             if (c is T match && !c.IsDestroyed && !c.DestroyPending && (includeInactive || c.GameObject.ActiveInHierarchy))
             {
-                result.Add(match);
+                results.Add(match);
             }
         }
-
-        return result;
     }
 
     public T? FindObjectOfType<T>(bool includeInactive = false)

@@ -2,15 +2,16 @@ using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Scene;
 using Huefall.Game.Save;
 using Huefall.Game.Services.Ads;
+using Huefall.Game.Services.Connectivity;
 using Huefall.Game.Services.Consent;
 using Huefall.Game.UI.Framework;
 
 namespace Huefall.Game.Core;
 
 /// <summary>
-/// Brings the game scene up when created: the save first, since managers read saved values while they
-/// initialise, then the data-asset managers in authored order, then the scene-load routine that builds the
-/// first level one frame later, and last the request for consent, on which the advert service waits.
+/// Brings the game scene up when created: the screen registry, then the save (managers read saved values
+/// while they initialise), the data-asset managers in authored order, the scene-load routine that builds
+/// the first level one frame later, and last the request for consent, on which the advert service waits.
 /// Needs the scene's other objects to exist already.
 /// </summary>
 public sealed class InGame_Launcher : Component
@@ -31,6 +32,8 @@ public sealed class InGame_Launcher : Component
         {
             manager.InitManager();
         }
+
+        WifiChecker.CreateWifiChecker();
 
         if (Manager_Main.Instance is { } main)
         {

@@ -124,8 +124,8 @@ public static class Manager_TarnSave
 
     /// <summary>
     /// Loads the save once per process. An old-generation text under "STO" is converted first and stored
-    /// under "TarnSav"; "STO" is deleted only after the converted text is written out. Without any save,
-    /// a new one is made in memory.
+    /// under "TarnSav"; "STO" leaves the disk only in the same atomic write as the converted text. Without any save,
+    /// a new one is made in memory. A conversion that yields nothing leaves the current save in place.
     /// </summary>
     public static void InitSave()
     {
@@ -422,10 +422,11 @@ public static class Manager_TarnSave
         else
         {
             store.SetString(SaveKeys.StoreKey, converted);
-            store.WriteOut();
         }
 
+        // One atomic write carries both changes, so the old save never leaves the disk without the converted
+        // one. A refused write is logged and retried at the end of each frame.
         store.DeleteKey(SaveKeys.OldStoreKey);
-        store.WriteOut();
+        store.WriteOutIfDirty();
     }
 }

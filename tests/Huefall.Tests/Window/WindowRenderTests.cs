@@ -35,6 +35,30 @@ public sealed class WindowRenderTests : IDisposable
     }
 
     [Fact]
+    public void A_preview_camera_renders_into_its_texture_which_the_interface_draws_upright()
+    {
+        var image = Shoot(host =>
+        {
+            TestScenes.NewSceneWithCamera().CullingMask = 1 << 0;
+            var preview = new GameObject("Preview Camera").AddComponent<Camera>();
+            preview.TargetTexture = new RenderTexture(256, 256);
+            preview.CullingMask = 1 << 5;
+            preview.BackgroundColor = new Color(1, 1, 1);
+            preview.Transform.Position = new Vector3(0, 0, -8);
+            var shown = TestScenes.AddSphere(Mesh.CreateSphere("Ball", 1.5f), new Material("Red", new Color(0.95f, 0.1f, 0.1f)), new Vector3(0, 2f, 0));
+            shown.Layer = 5;
+            host.Renderer.Overlays.Add(new PreviewPanel(preview.TargetTexture, new PixelRect(40, 40, 200, 200)));
+        });
+
+        // Only the preview sees the ball (layer 5): red shows inside the drawn rectangle, in its upper half.
+        var rectTop = Height - 240;
+        Assert.Equal(0, image.CountReddish(0, 0, Width, rectTop));
+        Assert.True(image.CountReddish(40, rectTop, 200, 100) > 300);
+        Assert.Equal(0, image.CountReddish(40, rectTop + 100, 200, 100));
+        Assert.True(image.CountNear(45, rectTop + 190, 20, 5, (255, 255, 255), 3) > 50);
+    }
+
+    [Fact]
     public void Draw_calls_follow_the_materials_not_the_number_of_cells()
     {
         var materials = TestScenes.PaletteMaterials();
@@ -101,6 +125,11 @@ public sealed class WindowRenderTests : IDisposable
     private sealed class CornerPanel(PixelRect rect, Color color) : IOverlayPass
     {
         public void Paint(SceneGraph scene, IUiPainter painter) => painter.FillRect(rect, color);
+    }
+
+    private sealed class PreviewPanel(RenderTexture texture, PixelRect rect) : IOverlayPass
+    {
+        public void Paint(SceneGraph scene, IUiPainter painter) => painter.DrawRenderTexture(texture, rect, Color.White);
     }
 
     private sealed class TextLine(string text, Vector2 origin, float size) : IOverlayPass

@@ -5,6 +5,7 @@ using Huefall.Game.Core;
 using Huefall.Game.Save;
 using Huefall.Game.Services.Ads;
 using Huefall.Game.Services.Consent;
+using Huefall.Game.UI.Framework;
 using Huefall.Tests.Game.Save;
 
 namespace Huefall.Tests.Game.Core;
@@ -26,18 +27,32 @@ public sealed class StartUpTests
         return host;
     }
 
+    private sealed class Screen : UI_Scene
+    {
+    }
+
     [Fact]
-    public void The_launcher_loads_the_save_then_the_managers_in_authored_order_then_finds_the_main_manager()
+    public void The_launcher_starts_screens_save_managers_level_routine_and_consent_in_that_order()
     {
         var host = FreshScene();
+        SaveTestStore.Fresh("haptics::f||cookie::t");
+        Manager_Ads.ResetState();
         var steps = new List<string>();
+        var screen = new GameObject("Canvas_InGame").AddComponent<Screen>();
+        screen.GameObject.SetActive(false);
         var main = new GameObject("Manager_Main").AddComponent<Manager_Main>();
+        var cookie = new GameObject("Manager_Cookie").AddComponent<Manager_Cookie>();
+        using var log = Log.Capture();
 
         new GameObject("InGame_Launcher").AddComponent(new InGame_Launcher
         {
             scriptableManagers = [new RecordingManager("skins", steps), new RecordingManager("missions", steps), new RecordingManager("sound", steps)],
+            managerCookie = cookie,
         });
 
+        var messages = log.Messages.ToList();
+        Assert.True(messages.IndexOf("Number of UIScenes : 1") < messages.IndexOf("TarnSav found, Loading"));
+        Assert.Equal([screen], UI_Scene.listOfScenes);
         Assert.Equal(
             [
                 "skins init (save loaded: True, haptics: False, main found: False)",
@@ -46,7 +61,9 @@ public sealed class StartUpTests
             ],
             steps);
         Assert.Same(main, Manager_Main.instance);
+        Assert.NotNull(Manager_Ads.current);
         host.RunFrames(2);
+        Manager_Ads.ResetState();
     }
 
     [Fact]

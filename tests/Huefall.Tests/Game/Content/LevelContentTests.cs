@@ -1,0 +1,56 @@
+using Huefall.Game.Content.Data;
+
+namespace Huefall.Tests.Game.Content;
+
+public sealed class LevelContentTests
+{
+    /// <summary>Base colors by level index, as the progression derives them.</summary>
+    private static int BaseColors(int level) => level switch
+    {
+        <= 2 => 1,
+        3 => 2,
+        <= 5 => 3,
+        <= 8 => 4,
+        _ => 5,
+    };
+
+    [Fact]
+    public void Every_level_up_to_2000_has_a_type_and_every_candidate_fits_the_smallest_palette()
+    {
+        var content = ShippedContent.Content;
+        var levels = content.Levels;
+        var smallestPalette = content.Catalog(SkinType.color).listOfAllSkins.Cast<ColorThemeSkin>().Min(t => t.themeColors.Length);
+        Assert.Equal(3, levels.tutoTypes.Length);
+        Assert.DoesNotContain(levels.levelTypes, t => t.testIt);
+
+        for (var level = 0; level <= 2000; level++)
+        {
+            // Every candidate, not only the drawn one, so the check holds whatever the draw picks.
+            var candidates = level <= 2
+                ? [levels.tutoTypes[level]]
+                : levels.levelTypes.Where(t => t.frequency != 0 && level % t.frequency == 0).ToArray();
+            Assert.True(candidates.Length > 0, $"level {level} has no level type");
+            foreach (var type in candidates)
+            {
+                Assert.NotEmpty(type.subLevel);
+                foreach (var offset in type.subLevel)
+                {
+                    Assert.InRange(BaseColors(level) + offset, 2, smallestPalette);
+                }
+
+                var balls = 16 + type.subLevel.Sum(o => BaseColors(level) + o) + levels.globalBallAdjust;
+                Assert.True(balls > type.subLevel.Length * 2, $"level {level}: {balls} balls");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_loader_reads_the_authored_numbers()
+    {
+        var levels = ShippedContent.Content.Levels;
+
+        Assert.Equal([0, 1, 2], levels.levelTypes[0].subLevel);
+        Assert.Equal(1, levels.levelTypes[0].frequency);
+        Assert.Equal([1], levels.tutoTypes[0].subLevel);
+    }
+}

@@ -1,0 +1,51 @@
+using Huefall.Engine.Device;
+using Huefall.Engine.Hosting;
+using Huefall.Engine.Scene;
+using Huefall.Game.Content.Screens;
+using Huefall.Game.Services.Connectivity;
+using Huefall.Game.UI.Framework;
+
+namespace Huefall.Tests.Game.Services.Connectivity;
+
+public sealed class WifiCheckerTests
+{
+    [Fact]
+    public void The_notice_opens_at_the_fifth_failed_test_and_closes_at_the_first_success()
+    {
+        var host = new HeadlessHost(0.25f);
+        SceneGraph.CreateActive("Wifi");
+        var network = new FixedReachability(false);
+        DeviceServices.Network = network;
+        var notice = WifiNoticeLayout.Build();
+        UI_Scene.GetAllScenes();
+        notice.CloseCanvas();
+        var checker = WifiChecker.CreateWifiChecker();
+        Assert.Equal("wifiChecker", checker.Name);
+
+        var openedAt = new List<int>();
+        for (var second = 1; second <= 7; second++)
+        {
+            host.RunSeconds(1f);
+            Assert.Equal(second, checker.checkCount);
+            if (notice.IsOpen())
+            {
+                openedAt.Add(second);
+                notice.CloseCanvas();
+            }
+        }
+
+        // Open at the fifth test and again at each later one.
+        Assert.Equal([5, 6, 7], openedAt);
+        notice.OpenSceneAdditive();
+        network.IsReachable = true;
+        host.RunSeconds(1f);
+        Assert.False(notice.IsOpen());
+        Assert.False(notice.SelfCanvas!.Enabled);
+        Assert.Equal(0, checker.checkCount);
+
+        network.IsReachable = false;
+        host.RunSeconds(4f);
+        Assert.False(notice.IsOpen());
+        DeviceServices.Network = new SystemReachability();
+    }
+}
