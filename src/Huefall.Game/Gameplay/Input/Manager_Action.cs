@@ -61,7 +61,7 @@ public sealed class Manager_Action : Component
     }
 
     /// <summary>True when the interface has an element under the pointer.</summary>
-    public static bool IsPointerOverUIObject() => UiRaycaster.IsPointerOverUi(EngineInput.PointerPosition);
+    public static bool IsPointerOverUIObject() => EventSystem.IsPointerOverUi();
 
     /// <summary>
     /// The turn in degrees for a pointer movement in pixels: one screen width is a full turn, at most

@@ -1,0 +1,186 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Huefall.Engine.Hosting;
+using Huefall.Engine.Physics;
+using Huefall.Engine.Rendering;
+using Huefall.Game.Core;
+using Huefall.Game.Gameplay.Balls;
+using Huefall.Game.Gameplay.Input;
+using Huefall.Game.Generation;
+using Huefall.Game.Save;
+
+namespace Huefall.Game.Gameplay.Autoplay;
+
+/// <summary>How one level attempt of the bot went.</summary>
+public sealed record AutoplayLevel(int Level, int Shapes, int BallsGiven, int BallsUsed, bool Won);
+
+/// <summary>All attempts of one bot run.</summary>
+public sealed record AutoplaySummary(IReadOnlyList<AutoplayLevel> Levels, double Seconds)
+{
+    public int Won => Levels.Count(l => l.Won);
+
+    public int Lost => Levels.Count(l => !l.Won);
+}
+
+/// <summary>
+/// Plays the game scene on the headless host the way a player would: it taps the screen point of a cell
+/// (pointer down and up) so every throw goes through the real input path. It throws where the ball's color
+/// joins the most cells, turns the shape with a drag when no good cell faces the camera, continues after a
+/// win and restarts after a loss.
+/// </summary>
+public sealed class AutoplayBot(HeadlessHost host, TextWriter output)
+{
+    /// <summary>Frames one level may take before the bot gives up on it (ten minutes of game time).</summary>
+    public const int MaxFramesPerLevel = 60 * 60 * 10;
+
+    private int turnDirection = 1;
+
+    /// <summary>Plays <paramref name="levels"/> level attempts, printing one line each.</summary>
+    public AutoplaySummary Play(int levels)
+    {
+        var clock = Stopwatch.StartNew();
+        var results = new List<AutoplayLevel>();
+        if (!host.RunUntil(IsPlayable, 600))
+        {
+            throw new InvalidOperationException("The game scene never became playable.");
+        }
+
+        for (var i = 0; i < levels; i++)
+        {
+            var result = PlayLevel();
+            results.Add(result);
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"level {result.Level + 1}: shapes {result.Shapes}, balls given {result.BallsGiven}, balls used {result.BallsUsed}, {(result.Won ? "won" : "lost")}"));
+            if (result.Won)
+            {
+                Manager_Main.instance!.CallPreLaunch();
+            }
+            else
+            {
+                Manager_Main.instance!.RecreateScene();
+            }
+
+            if (!host.RunUntil(IsPlayable, 600))
+            {
+                throw new InvalidOperationException($"Level {Manager_TarnSave.PlayerLevel + 1} never became playable.");
+            }
+        }
+
+        var summary = new AutoplaySummary(results, clock.Elapsed.TotalSeconds);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"autoplay: {summary.Won} won, {summary.Lost} lost, {summary.Seconds:0.0} s"));
+        return summary;
+    }
+
+    private static bool IsPlayable() => Manager_Balls.instance?.CheckThrowBallExist() == true;
+
+    private static bool IsWon() => Manager_TarnSave.CurrentSubLevel >= Manager_Main.instance!.currentTotalSubLevel;
+
+    private static bool IsLost() => Manager_TarnSave.BallCount <= 0 && !Manager_Balls.instance!.CheckThrowBallExist() && !IsWon();
+
+    private AutoplayLevel PlayLevel()
+    {
+        var main = Manager_Main.instance!;
+        var level = Manager_TarnSave.PlayerLevel;
+        var shapes = main.currentTotalSubLevel;
+        var given = Manager_TarnSave.BallCount;
+        var used = 0;
+        var misses = 0;
+        for (var frame = 0; frame < MaxFramesPerLevel; frame++)
+        {
+            if (IsWon())
+            {
+                return new AutoplayLevel(level, shapes, given, used, true);
+            }
+
+            if (IsLost() && !ThrowInFlight())
+            {
+                // Let the last fill settle before calling it: a last ball can still finish the level.
+                host.RunFrames(90);
+                return new AutoplayLevel(level, shapes, given, used, IsWon());
+            }
+
+            if (!IsPlayable())
+            {
+                host.RunFrames(1);
+                continue;
+            }
+
+            if (TryThrow())
+            {
+                used++;
+                misses = 0;
+                host.RunUntil(() => !ThrowInFlight(), 240);
+            }
+            else if (++misses % 20 == 0)
+            {
+                TurnShape();
+            }
+            else
+            {
+                host.RunFrames(1);
+            }
+        }
+
+        throw new InvalidOperationException($"Level {level + 1} did not end within {MaxFramesPerLevel} frames.");
+    }
+
+    private static bool ThrowInFlight() =>
+        Manager_Balls.instance is { } balls && !balls.CheckThrowBallExist() && Manager_TarnSave.BallCount > 0 && !IsWon();
+
+    private bool TryThrow()
+    {
+        var camera = Camera.Main;
+        var balls = Manager_Balls.instance!;
+        var cells = Manager_Generator.instance!.GetUnitArray();
+        if (camera is null || cells.Count == 0)
+        {
+            return false;
+        }
+
+        foreach (var target in ThrowPlanner.Rank(cells, balls.currentColorThrow))
+        {
+            if (FindTapPoint(camera, target) is { } point)
+            {
+                host.Tap(point);
+                return !balls.CheckThrowBallExist();
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>A screen point whose tap ray hits a cell of the target region first, if one faces the camera.</summary>
+    private static Vector2? FindTapPoint(Camera camera, ThrowTarget target)
+    {
+        var mask = Manager_Action.instance?.raycastMask ?? Physics.AllLayers;
+        foreach (var cell in target.Cells)
+        {
+            var screen = camera.WorldToScreenPoint(cell.Transform.Position);
+            if (screen.Z <= 0 || screen.X < 1 || screen.Y < 1 || screen.X > Screen.Width - 1 || screen.Y > Screen.Height - 1)
+            {
+                continue;
+            }
+
+            var point = new Vector2(screen.X, screen.Y);
+            if (Physics.Raycast(camera.ScreenPointToRay(point), out var hit, Manager_Action.TapRayLength, mask) &&
+                hit.Collider.GetComponentInParent<UnitScript>(true) is { } hitCell &&
+                hitCell.color == cell.color && target.Cells.Contains(hitCell))
+            {
+                return point;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Drags across the middle of the screen to bring other cells into view.</summary>
+    private void TurnShape()
+    {
+        var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        var offset = new Vector2(Screen.Width * 0.15f * turnDirection, Screen.Height * 0.04f);
+        host.Drag(centre - offset, centre + offset, 8);
+        turnDirection = -turnDirection;
+    }
+}
