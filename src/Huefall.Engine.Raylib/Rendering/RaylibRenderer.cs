@@ -48,6 +48,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Render(SceneGraph scene)
     {
+        if (ShowDebugOverlay)
+        {
+            debugOverlay.Remember();
+        }
+
         Stats.BeginFrame();
         scene.FindObjectsOfType(renderers);
         SortCameras(scene);
