@@ -5,6 +5,7 @@ using Huefall.Engine.Scene;
 using Huefall.Engine.Timing;
 using Huefall.Game.Core;
 using Huefall.Game.Gameplay.Input;
+using Huefall.Game.Content.Data;
 using Huefall.Game.Meta.Skins;
 using Huefall.Game.Save;
 using Huefall.Game.Services.Haptics;

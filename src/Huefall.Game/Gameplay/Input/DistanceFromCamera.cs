@@ -20,7 +20,7 @@ public sealed class DistanceFromCamera : Component
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (camTransform is null || selfTransform is null)
         {

@@ -117,7 +117,7 @@ public sealed class Manager_Action : Component
         AdaptCameraZ();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var pointer = new Vector3(EngineInput.PointerPosition, 0f);
         if (EngineInput.PointerPressed)
