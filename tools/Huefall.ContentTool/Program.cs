@@ -5,6 +5,12 @@ using Huefall.Game.Content.Data;
 // Usage: generate [ASSETS] | sheet [ASSETS] [OUT.png]
 var command = args.Length > 0 ? args[0] : "generate";
 var assets = args.Length > 1 ? args[1] : AssetsLocator.Find(Directory.GetCurrentDirectory());
+if (!File.Exists(Path.Combine(assets, AssetsLocator.MarkerFile)))
+{
+    Console.Error.WriteLine($"{Path.GetFullPath(assets)} is not the assets folder (it has no {AssetsLocator.MarkerFile})");
+    return 2;
+}
+
 switch (command)
 {
     case "generate":

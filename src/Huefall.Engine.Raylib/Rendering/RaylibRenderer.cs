@@ -24,6 +24,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly List<Camera> textureCameras = [];
     private readonly List<Camera> screenCameras = [];
     private readonly MeshCache meshes = new();
+    private readonly ParticleBursts particles = new();
     private readonly RenderTargets targets = new();
     private readonly LitShader shader = new();
     private readonly RaylibPainter painter;
@@ -48,6 +49,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Render(SceneGraph scene)
     {
+        if (ShowDebugOverlay)
+        {
+            debugOverlay.Remember();
+        }
+
         Stats.BeginFrame();
         scene.FindObjectsOfType(renderers);
         SortCameras(scene);
@@ -57,7 +63,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             var target = targets.For(camera.TargetTexture!);
             RL.BeginTextureMode(target);
             RL.ClearBackground(RaylibColors.From(camera.BackgroundColor));
-            DrawMeshes(camera, camera.BackgroundColor, water: false);
+            DrawMeshes(scene, camera, camera.BackgroundColor, water: false);
             RL.EndTextureMode();
         }
 
@@ -67,7 +73,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Stats.EnvironmentDrawCalls++;
         for (var i = 0; i < screenCameras.Count; i++)
         {
-            DrawMeshes(screenCameras[i], HorizonColor(screenCameras[i]), water: i == screenCameras.Count - 1 && RenderSettings.WaterEnabled);
+            DrawMeshes(scene, screenCameras[i], HorizonColor(screenCameras[i]), water: i == screenCameras.Count - 1 && RenderSettings.WaterEnabled);
         }
 
         painter.Begin(height);
@@ -132,7 +138,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         screenCameras.Sort((a, b) => a == b ? 0 : a == main ? 1 : b == main ? -1 : a.Depth.CompareTo(b.Depth));
     }
 
-    private void DrawMeshes(Camera camera, Color fog, bool water)
+    private void DrawMeshes(SceneGraph scene, Camera camera, Color fog, bool water)
     {
         var batcher = batchers.GetOrCreateValue(camera);
         batcher.Collect(renderers, camera.CullingMask);
@@ -151,12 +157,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 waterDrawn = true;
             }
 
-            if (meshes.Get(batch.Mesh) is { } gpu)
-            {
-                shader.Draw(gpu, batch.Material, batch.Transforms, batch.Count);
-                Stats.MeshDrawCalls++;
-                Stats.Instances += batch.Count;
-            }
+            Draw(batch);
         }
 
         if (!waterDrawn)
@@ -164,7 +165,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             DrawWater(camera);
         }
 
+        foreach (var burst in particles.Collect(scene, camera.CullingMask))
+        {
+            Draw(burst);
+        }
+
         RL.EndMode3D();
+    }
+
+    private void Draw(DrawBatch batch)
+    {
+        if (meshes.Get(batch.Mesh) is { } gpu)
+        {
+            shader.Draw(gpu, batch.Material, batch.Transforms, batch.Count);
+            Stats.MeshDrawCalls++;
+            Stats.Instances += batch.Count;
+        }
     }
 
     private void DrawWater(Camera camera)

@@ -6,13 +6,16 @@ namespace Huefall.ContentTool.Pictures;
 
 /// <summary>
 /// One picture of the loaded content for review: every shape design as an orthographic point render of its cells,
-/// colored in bands by a color theme, and a row of swatches for every color theme.
+/// colored in bands by a color theme, a row of swatches for every color theme, then the flags, league medals and
+/// puzzle pictures as thumbnails.
 /// </summary>
 internal static class ContactSheet
 {
     private const int Tile = 300;
     private const int Columns = 3;
     private const int SwatchRow = 44;
+    private const int FlagsPerRow = 8;
+    private const int PuzzlesPerRow = 6;
 
     public static byte[] Draw(GameContent content)
     {
@@ -20,7 +23,11 @@ internal static class ContactSheet
         var themes = content.Catalog(SkinType.color).listOfAllSkins.Cast<ColorThemeSkin>().ToArray();
         var shapeRows = (shapes.Length + Columns - 1) / Columns;
         var width = Tile * Columns;
-        var height = (shapeRows * Tile) + 40 + (themes.Length * SwatchRow) + 20;
+        var themesHeight = 40 + (themes.Length * SwatchRow);
+        var flagRows = (content.AllFlags.Length + FlagsPerRow - 1) / FlagsPerRow;
+        var puzzleRows = (content.PuzzleList.Length + PuzzlesPerRow - 1) / PuzzlesPerRow;
+        var picturesHeight = 20 + (flagRows * 80) + 10 + 110 + (puzzleRows * 150) + 20;
+        var height = (shapeRows * Tile) + themesHeight + picturesHeight;
         using var typeface = SKTypeface.FromFile(content.FontPath);
         using var font = new SKFont(typeface, 18);
         return Png.Draw(width, height, canvas =>
@@ -37,6 +44,8 @@ internal static class ContactSheet
             {
                 DrawSwatches(canvas, themes[t], top + (t * SwatchRow), font);
             }
+
+            DrawPictures(canvas, content, (shapeRows * Tile) + themesHeight + 20);
         });
     }
 
@@ -64,6 +73,33 @@ internal static class ContactSheet
         using var label = Png.Fill(SKColors.White);
         var count = shape.highPolyMesh.Vertices.Distinct().Count();
         canvas.DrawText($"{shape.highPolyMesh.Name} · {shape.spawn} · {count} cells", left + (Tile / 2f), top + Tile - 16, SKTextAlign.Center, font, label);
+    }
+
+    private static void DrawPictures(SKCanvas canvas, GameContent content, float top)
+    {
+        for (var i = 0; i < content.AllFlags.Length; i++)
+        {
+            Thumbnail(canvas, content.AllFlags[i].Path, SKRect.Create(16 + (i % FlagsPerRow * 110), top + (i / FlagsPerRow * 80), 96, 64));
+        }
+
+        top += ((content.AllFlags.Length + FlagsPerRow - 1) / FlagsPerRow * 80) + 10;
+        for (var i = 0; i < content.LeaguesList.Length; i++)
+        {
+            Thumbnail(canvas, content.LeaguesList[i].leagueIcon.Path, SKRect.Create(16 + (i * 110), top, 90, 90));
+        }
+
+        top += 110;
+        for (var i = 0; i < content.PuzzleList.Length; i++)
+        {
+            Thumbnail(canvas, content.PuzzleList[i].Path, SKRect.Create(16 + (i % PuzzlesPerRow * 146), top + (i / PuzzlesPerRow * 150), 140, 140));
+        }
+    }
+
+    private static void Thumbnail(SKCanvas canvas, string path, SKRect where)
+    {
+        using var bitmap = SKBitmap.Decode(path);
+        using var image = SKImage.FromBitmap(bitmap);
+        canvas.DrawImage(image, where, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
     }
 
     private static void DrawSwatches(SKCanvas canvas, ColorThemeSkin theme, float top, SKFont font)

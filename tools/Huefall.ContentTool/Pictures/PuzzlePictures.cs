@@ -74,7 +74,40 @@ internal static class PuzzlePictures
             canvas.DrawCircle(x, y, 9, centre);
         }
 
+        if (k % 3 == 1)
+        {
+            Tree(canvas, 400, 330, Png.Hex(hillColors[(k + 2) % 6]));
+        }
+
+        if (k % 2 == 1)
+        {
+            Cloud(canvas, 330 - (k * 20), 90);
+        }
+
         Butterfly(canvas, 330 - (k * 30), 200 + (k * 12), Png.Hex(petals[(k + 2) % petals.Length]));
+        if (k >= 3)
+        {
+            Butterfly(canvas, 120 + (k * 15), 260, Png.Hex(petals[(k + 4) % petals.Length]));
+        }
+    }
+
+    private static void Tree(SKCanvas canvas, float x, float ground, SKColor leaves)
+    {
+        using var trunk = Png.Fill(Png.Hex("#8D5A3B"));
+        canvas.DrawRect(x - 10, ground - 90, 20, 95, trunk);
+        using var crown = Png.Fill(leaves);
+        canvas.DrawCircle(x, ground - 120, 52, crown);
+        canvas.DrawCircle(x - 38, ground - 92, 36, crown);
+        canvas.DrawCircle(x + 38, ground - 92, 36, crown);
+    }
+
+    private static void Cloud(SKCanvas canvas, float x, float y)
+    {
+        using var puff = Png.Fill(new SKColor(255, 255, 255, 220));
+        canvas.DrawCircle(x, y, 26, puff);
+        canvas.DrawCircle(x + 30, y - 10, 32, puff);
+        canvas.DrawCircle(x + 62, y, 24, puff);
+        canvas.DrawRect(x, y, 62, 24, puff);
     }
 
     private static void Hill(SKCanvas canvas, float top, float height, SKColor color, int phase)
@@ -138,10 +171,39 @@ internal static class PuzzlePictures
             Fish(canvas, 70 + random.Next(0, Size - 140), 90 + random.Next(0, 270), 24 + random.Next(0, 20), Png.Hex(fishColors[(f + k) % fishColors.Length]), f % 2 == 0);
         }
 
+        if (k % 2 == 0)
+        {
+            Starfish(canvas, 120 + (k * 50), Size - 40, Png.Hex(fishColors[(k + 3) % fishColors.Length]));
+        }
+
+        if (k % 3 == 2)
+        {
+            Jellyfish(canvas, 380 - (k * 20), 150, Png.Hex("#F8BBD0"));
+        }
+
         using var bubble = Png.Stroke(new SKColor(255, 255, 255, 170), 3);
         for (var b = 0; b < 12; b++)
         {
             canvas.DrawCircle(random.Next(20, Size - 20), random.Next(20, Size - 100), 4 + random.Next(0, 9), bubble);
+        }
+    }
+
+    private static void Starfish(SKCanvas canvas, float x, float y, SKColor color)
+    {
+        using var path = Png.Star(x, y, 5, 30, 13);
+        using var paint = Png.Fill(color);
+        Png.DrawPath(canvas, path, paint);
+    }
+
+    private static void Jellyfish(SKCanvas canvas, float x, float y, SKColor color)
+    {
+        using var bell = Png.Fill(color.WithAlpha(220));
+        canvas.DrawArc(new SKRect(x - 40, y - 36, x + 40, y + 36), 180, 180, true, bell);
+        using var tentacle = Png.Stroke(color.WithAlpha(200), 4);
+        for (var t = 0; t < 5; t++)
+        {
+            var tx = x - 30 + (t * 15);
+            canvas.DrawLine(tx, y, tx + (t % 2 == 0 ? 6 : -6), y + 60, tentacle);
         }
     }
 
@@ -210,7 +272,33 @@ internal static class PuzzlePictures
             canvas.DrawCircle(400 - (k * 20), 110 + (k * 10), 28, moon);
         }
 
+        if (k % 2 == 1)
+        {
+            Comet(canvas, 80 + (k * 30), 90);
+        }
+
+        if (k >= 3)
+        {
+            using var small = Png.Fill(Png.Hex(planets[(k + 2) % planets.Length]));
+            canvas.DrawCircle(90, 440 - (k * 10), 26, small);
+        }
+
         Rocket(canvas, 360 + (k % 3 * 20), 360 - (k * 15), -25 + (k * 10));
+    }
+
+    private static void Comet(SKCanvas canvas, float x, float y)
+    {
+        using var tail = new SKPaint
+        {
+            IsAntialias = true,
+            StrokeWidth = 10,
+            StrokeCap = SKStrokeCap.Round,
+            Style = SKPaintStyle.Stroke,
+            Shader = SKShader.CreateLinearGradient(new SKPoint(x - 110, y - 50), new SKPoint(x, y), [SKColors.Transparent, Png.Hex("#BDE0FE")], SKShaderTileMode.Clamp),
+        };
+        canvas.DrawLine(x - 110, y - 50, x, y, tail);
+        using var head = Png.Fill(Png.Hex("#FFFFFF"));
+        canvas.DrawCircle(x, y, 9, head);
     }
 
     private static void Rocket(SKCanvas canvas, float x, float y, float degrees)
