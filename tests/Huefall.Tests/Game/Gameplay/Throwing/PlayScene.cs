@@ -1,0 +1,74 @@
+using System.Numerics;
+using Huefall.Engine.Hosting;
+using Huefall.Engine.Physics;
+using Huefall.Engine.Rendering;
+using Huefall.Game.Content.Data;
+using Huefall.Game.Content.Scenes;
+using Huefall.Game.Gameplay;
+using Huefall.Game.Gameplay.Balls;
+using Huefall.Game.Gameplay.Input;
+using Huefall.Game.Generation;
+using Huefall.Tests.Game.Content;
+using Huefall.Tests.Game.Save;
+
+namespace Huefall.Tests.Game.Gameplay.Throwing;
+
+/// <summary>The real game scene on the headless host, consent already given, waiting for the first throw.</summary>
+internal static class PlayScene
+{
+    public static HeadlessHost Start(int level = 0)
+    {
+        var host = new HeadlessHost();
+        SaveTestStore.Fresh($"cookie::t||playerLevel::{level}");
+        GameContent.Current = ShippedContent.Content;
+        GameScene.Register();
+        SceneLoader.LoadNow(GameScene.Name);
+        Assert.True(host.RunUntil(ReadyToThrow, 600), "the first throw ball never came");
+
+        // Let the first shape finish arriving.
+        host.RunSeconds(2f);
+        return host;
+    }
+
+    public static bool ReadyToThrow() => Manager_Balls.instance?.CheckThrowBallExist() == true;
+
+    public static List<UnitScript> Cells => Manager_Generator.instance!.GetUnitArray();
+
+    /// <summary>A cell whose own screen point's tap ray hits it first, with that point.</summary>
+    public static (UnitScript Cell, Vector2 Point) VisibleCell(Func<UnitScript, bool>? where = null)
+    {
+        var camera = Camera.Main!;
+        foreach (var cell in Cells.Where(where ?? (_ => true)))
+        {
+            var screen = camera.WorldToScreenPoint(cell.Transform.Position);
+            var point = new Vector2(screen.X, screen.Y);
+            if (screen.Z > 0 &&
+                Physics.Raycast(camera.ScreenPointToRay(point), out var hit, Manager_Action.TapRayLength, Manager_Action.instance!.raycastMask) &&
+                hit.Collider.GetComponentInParent<UnitScript>(true) == cell)
+            {
+                return (cell, point);
+            }
+        }
+
+        throw new InvalidOperationException("No cell faces the camera.");
+    }
+
+    /// <summary>The cells joined to <paramref name="start"/> through its color.</summary>
+    public static HashSet<UnitScript> Region(UnitScript start)
+    {
+        var region = new HashSet<UnitScript> { start };
+        var queue = new Queue<UnitScript>(region);
+        while (queue.Count > 0)
+        {
+            foreach (var n in queue.Dequeue().listOfAdjacentUnit)
+            {
+                if (n.color == start.color && region.Add(n))
+                {
+                    queue.Enqueue(n);
+                }
+            }
+        }
+
+        return region;
+    }
+}
