@@ -5,6 +5,7 @@ using Huefall.Engine.Rendering;
 using Huefall.Engine.Scene;
 using Huefall.Game.Content.Screens;
 using Huefall.Game.Core;
+using Huefall.Game.Generation;
 using Huefall.Game.Services.Analytics;
 using Huefall.Game.Services.Consent;
 using Huefall.Game.Services.Social;
@@ -29,6 +30,7 @@ public static class GameScene
         _ = new GameObject("Managers");
         new GameObject(Manager_Main.ObjectName).AddComponent<Manager_Main>();
         _ = new GameObject("Manager_Progression");
+        new GameObject("Manager_Generator").AddComponent<Manager_Generator>();
         BuildEnvironment();
         BuildCameraRig();
         BuildServices();
