@@ -6,6 +6,7 @@ using Huefall.Game.Content.Data;
 using Huefall.Game.Content.Scenes;
 using Huefall.Game.Platform;
 using Huefall.Game.Save;
+using Huefall.Game.Services.Ads;
 using Huefall.Hosts;
 
 namespace Huefall;
@@ -54,6 +55,8 @@ public static class GameLauncher
         }
         finally
         {
+            Manager_Ads.current?.OnApplicationQuit();
+
             // Changes that wait for the next save (settings, ball count, bonuses) are not lost by quitting.
             if (Manager_TarnSave.Initiated)
             {

@@ -17,13 +17,12 @@ namespace Huefall.Engine.Raylib.Rendering;
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
-    private const float WaterHalfSize = 400f;
-
     private readonly ConditionalWeakTable<Camera, InstanceBatcher> batchers = [];
     private readonly List<MeshRenderer> renderers = [];
     private readonly List<Camera> textureCameras = [];
     private readonly List<Camera> screenCameras = [];
     private readonly MeshCache meshes = new();
+    private readonly ParticleBursts particles = new();
     private readonly RenderTargets targets = new();
     private readonly LitShader shader = new();
     private readonly RaylibPainter painter;
@@ -62,7 +61,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             var target = targets.For(camera.TargetTexture!);
             RL.BeginTextureMode(target);
             RL.ClearBackground(RaylibColors.From(camera.BackgroundColor));
-            DrawMeshes(camera, camera.BackgroundColor, water: false);
+            DrawMeshes(scene, camera, camera.BackgroundColor, water: false);
             RL.EndTextureMode();
         }
 
@@ -72,7 +71,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Stats.EnvironmentDrawCalls++;
         for (var i = 0; i < screenCameras.Count; i++)
         {
-            DrawMeshes(screenCameras[i], HorizonColor(screenCameras[i]), water: i == screenCameras.Count - 1 && RenderSettings.WaterEnabled);
+            DrawMeshes(scene, screenCameras[i], HorizonColor(screenCameras[i]), water: i == screenCameras.Count - 1 && RenderSettings.WaterEnabled);
         }
 
         painter.Begin(height);
@@ -99,7 +98,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private static Mesh CreateWaterMesh() => new(
         "Water",
-        [new(-WaterHalfSize, 0, -WaterHalfSize), new(WaterHalfSize, 0, -WaterHalfSize), new(WaterHalfSize, 0, WaterHalfSize), new(-WaterHalfSize, 0, WaterHalfSize)],
+        [new(-1, 0, -1), new(1, 0, -1), new(1, 0, 1), new(-1, 0, 1)],
         [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
         [0, 2, 1, 0, 3, 2]);
 
@@ -137,7 +136,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         screenCameras.Sort((a, b) => a == b ? 0 : a == main ? 1 : b == main ? -1 : a.Depth.CompareTo(b.Depth));
     }
 
-    private void DrawMeshes(Camera camera, Color fog, bool water)
+    private void DrawMeshes(SceneGraph scene, Camera camera, Color fog, bool water)
     {
         var batcher = batchers.GetOrCreateValue(camera);
         batcher.Collect(renderers, camera.CullingMask);
@@ -156,12 +155,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 waterDrawn = true;
             }
 
-            if (meshes.Get(batch.Mesh) is { } gpu)
-            {
-                shader.Draw(gpu, batch.Material, batch.Transforms, batch.Count);
-                Stats.MeshDrawCalls++;
-                Stats.Instances += batch.Count;
-            }
+            Draw(batch);
         }
 
         if (!waterDrawn)
@@ -169,14 +163,29 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             DrawWater(camera);
         }
 
+        foreach (var burst in particles.Collect(scene, camera.CullingMask))
+        {
+            Draw(burst);
+        }
+
         RL.EndMode3D();
+    }
+
+    private void Draw(DrawBatch batch)
+    {
+        if (meshes.Get(batch.Mesh) is { } gpu)
+        {
+            shader.Draw(gpu, batch.Material, batch.Transforms, batch.Count);
+            Stats.MeshDrawCalls++;
+            Stats.Instances += batch.Count;
+        }
     }
 
     private void DrawWater(Camera camera)
     {
-        // The plane follows the camera across, so its edge never shows.
+        // The plane follows the camera across and reaches its far clip, so its edge never shows.
         var eye = camera.Transform.Position;
-        var world = Matrix4x4.CreateTranslation(eye.X, RenderSettings.WaterLevel, eye.Z);
+        var world = Matrix4x4.CreateScale(camera.FarClip, 1f, camera.FarClip) * Matrix4x4.CreateTranslation(eye.X, RenderSettings.WaterLevel, eye.Z);
         waterTransform[0] = RaylibSpace.InstanceMatrix(world);
         waterMaterial.Color = RenderSettings.WaterColor;
         if (meshes.Get(waterMesh) is { } gpu)

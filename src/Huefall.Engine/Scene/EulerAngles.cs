@@ -16,7 +16,7 @@ public static class EulerAngles
         return Quaternion.Normalize(y * x * z);
     }
 
-    /// <summary>Euler angles in 0..360 degrees for each axis.</summary>
+    /// <summary>Euler angles in [0, 360) degrees for each axis.</summary>
     public static Vector3 FromQuaternion(Quaternion q)
     {
         q = Quaternion.Normalize(q);
@@ -41,6 +41,12 @@ public static class EulerAngles
     private static float Wrap(float degrees)
     {
         var wrapped = degrees % 360f;
-        return wrapped < 0 ? wrapped + 360f : wrapped;
+        if (wrapped < 0)
+        {
+            wrapped += 360f;
+        }
+
+        // A hair below zero wraps to a float that rounds up to 360 itself.
+        return wrapped >= 360f ? 0f : wrapped;
     }
 }

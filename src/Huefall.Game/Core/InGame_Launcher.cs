@@ -10,8 +10,9 @@ namespace Huefall.Game.Core;
 
 /// <summary>
 /// Brings the game scene up when created: the screen registry, then the save (managers read saved values
-/// while they initialise), the data-asset managers in authored order, the scene-load routine that builds
-/// the first level one frame later, and last the request for consent, on which the advert service waits.
+/// while they initialise), the data-asset managers in authored order, the connectivity watch, the
+/// scene-load routine that builds the first level one frame later, and last the request for consent, on
+/// which the advert service waits.
 /// Needs the scene's other objects to exist already.
 /// </summary>
 public sealed class InGame_Launcher : Component

@@ -124,6 +124,62 @@ public sealed partial class UnitScript : Component
         }
     }
 
+    /// <summary>
+    /// Collects this cell's patch depth first: the cell, then its neighbours' patches with one step less.
+    /// A cell already collected is not expanded again, even when a shorter path reaches it later.
+    /// </summary>
+    public void AddToPatchList(List<UnitScript> _patchList, int _counter)
+    {
+        if (_counter == 0 || _patchList.Contains(this))
+        {
+            return;
+        }
+
+        _patchList.Add(this);
+        foreach (var neighbour in listOfAdjacentUnit)
+        {
+            neighbour.AddToPatchList(_patchList, _counter - 1);
+        }
+    }
+
+    /// <summary>
+    /// A cell with at most one neighbour of its own color takes the most frequent color among its neighbours,
+    /// the lowest index winning ties; a cell without neighbours takes color 0.
+    /// </summary>
+    public void CheckIfIsolated(int _currentColorNumber)
+    {
+        var same = 0;
+        foreach (var neighbour in listOfAdjacentUnit)
+        {
+            if (neighbour.color == color)
+            {
+                same++;
+            }
+        }
+
+        if (same > 1 || _currentColorNumber <= 0)
+        {
+            return;
+        }
+
+        var counts = new int[_currentColorNumber];
+        foreach (var neighbour in listOfAdjacentUnit)
+        {
+            counts[neighbour.color]++;
+        }
+
+        var best = 0;
+        for (var i = 1; i < counts.Length; i++)
+        {
+            if (counts[i] > counts[best])
+            {
+                best = i;
+            }
+        }
+
+        color = best;
+    }
+
     /// <summary>Starts the recolor of a repaint at wave index <paramref name="_counter"/> with the current color's material.</summary>
     public void ShowWave(int _counter) => CallColorChangeRoutineWithWave(_counter, MaterialOf(color), false);
 

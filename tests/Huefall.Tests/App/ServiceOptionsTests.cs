@@ -1,6 +1,8 @@
 using Huefall.Engine.Device;
 using Huefall.Engine.Diagnostics;
+using Huefall.Engine.Storage;
 using Huefall.Game.Platform;
+using Huefall.Game.Services.Ads;
 
 namespace Huefall.Tests.App;
 
@@ -20,6 +22,22 @@ public sealed class ServiceOptionsTests
         Assert.Equal("https://example.org/huefall/privacy", ServiceSettings.Current.PrivacyPolicyUrl);
         Assert.Equal(Path.Combine(dataDir, "analytics.jsonl"), Assert.IsType<JsonLinesAnalytics>(AnalyticsSdk.Current).Path);
         DeviceServices.Network = new SystemReachability();
+    }
+
+    [Fact]
+    public void With_consent_stored_the_advert_service_starts_and_says_so_when_the_game_quits()
+    {
+        var dataDir = Directory.CreateTempSubdirectory("huefall-app").FullName;
+        var store = KeyValueStore.Open(dataDir);
+        store.SetString("TarnSav", "cookie::t");
+        store.WriteOut();
+        Manager_Ads.ResetState();
+        using var log = Log.Capture();
+        var code = Huefall.CommandLine.Run(["--data-dir", dataDir, "--headless", "--frames", "5"], Huefall.GameLauncher.Run);
+
+        Assert.Equal(0, code);
+        Assert.NotNull(Manager_Ads.current);
+        Assert.True(log.Contains("App quit >> TEST"));
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Huefall.Engine.Effects;
 using Huefall.Engine.Raylib.Hosting;
 using Huefall.Engine.Rendering;
 using Huefall.Engine.Scene;
@@ -56,6 +57,30 @@ public sealed class WindowRenderTests : IDisposable
         Assert.True(image.CountReddish(40, rectTop, 200, 100) > 300);
         Assert.Equal(0, image.CountReddish(40, rectTop + 100, 200, 100));
         Assert.True(image.CountNear(45, rectTop + 190, 20, 5, (255, 255, 255), 3) > 50);
+    }
+
+    [Fact]
+    public void A_playing_particle_system_bursts_in_its_color_with_one_draw_call_and_a_stopped_one_draws_nothing()
+    {
+        var draws = new List<int>();
+        var image = Shoot(host =>
+        {
+            TestScenes.NewSceneWithCamera(distance: 6f);
+            var burst = new GameObject("Burst").AddComponent<ParticleSystem>();
+            burst.StartColor = new Color(0.95f, 0.1f, 0.1f);
+            burst.Duration = 5f;
+            var idle = new GameObject("Idle").AddComponent<ParticleSystem>();
+            idle.StartColor = new Color(0.1f, 0.9f, 0.2f);
+            host.RunFrames(1);
+            draws.Add(host.Renderer.Stats.MeshDrawCalls);
+            burst.Play();
+            host.RunFrames(20);
+            draws.Add(host.Renderer.Stats.MeshDrawCalls);
+        });
+
+        Assert.Equal([0, 1], draws);
+        Assert.True(image.CountReddish(0, 0, Width, Height) > 50);
+        Assert.Equal(0, image.CountGreenish(0, 0, Width, Height));
     }
 
     [Fact]

@@ -13,23 +13,6 @@ public sealed class ContentException : Exception
         Field = field;
     }
 
-    public ContentException()
-    {
-        File = string.Empty;
-    }
-
-    public ContentException(string message)
-        : base(message)
-    {
-        File = string.Empty;
-    }
-
-    public ContentException(string message, Exception innerException)
-        : base(message, innerException)
-    {
-        File = string.Empty;
-    }
-
     /// <summary>The offending file, relative to the assets folder, with forward slashes.</summary>
     public string File { get; }
 

@@ -7,8 +7,13 @@ internal static class ShapesFile
 
     public static LevelShape[] Read(ContentFolder folder)
     {
-        var root = folder.ReadJson(Name);
-        return [.. root.Get("shapes").NonEmptyItems().Select(s => ReadShape(folder, s))];
+        var list = folder.ReadJson(Name).Get("shapes");
+        LevelShape[] shapes = [.. list.NonEmptyItems().Select(s => ReadShape(folder, s))];
+
+        // The theme holder's mesh lookup picks among the designs whose cap is at most the level, from level 0.
+        return shapes.Any(s => s.levelCap <= 0)
+            ? shapes
+            : throw list.Error("needs a design with levelCap 0, so that the first levels have a mesh");
     }
 
     private static LevelShape ReadShape(ContentFolder folder, JsonField field)

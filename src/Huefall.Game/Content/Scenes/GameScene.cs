@@ -3,6 +3,7 @@ using Huefall.Engine.Hosting;
 using Huefall.Engine.Physics;
 using Huefall.Engine.Rendering;
 using Huefall.Engine.Scene;
+using Huefall.Game.Content.Data;
 using Huefall.Game.Content.Screens;
 using Huefall.Game.Core;
 using Huefall.Game.Services.Analytics;
@@ -22,13 +23,14 @@ public static class GameScene
     /// <summary>Makes the scene loadable by <see cref="Name"/>.</summary>
     public static void Register() => SceneLoader.Register(Name, Build);
 
-    /// <summary>Fills <paramref name="scene"/> (the active scene) with the game scene's objects.</summary>
+    /// <summary>Fills <paramref name="scene"/> (the active scene) with the game scene's objects; the content must be loaded.</summary>
     public static void Build(SceneGraph scene)
     {
+        var content = GameContent.Current ?? throw new InvalidOperationException("The game scene needs the content loaded first.");
         LayerMask.Define("Collide", CollideLayer);
         _ = new GameObject("Managers");
         new GameObject(Manager_Main.ObjectName).AddComponent<Manager_Main>();
-        _ = new GameObject("Manager_Progression");
+        new GameObject(Manager_Progression.ObjectName).AddComponent<Manager_Progression>().Configure(content.Levels);
         BuildEnvironment();
         BuildCameraRig();
         BuildServices();
@@ -37,7 +39,11 @@ public static class GameScene
         WifiNoticeLayout.Build();
 
         // Last: the launcher's creation step looks up the objects above and starts the game.
-        new GameObject("InGame_Launcher").AddComponent(new InGame_Launcher { managerCookie = cookie });
+        new GameObject("InGame_Launcher").AddComponent(new InGame_Launcher
+        {
+            scriptableManagers = GameDataAssets.For(content),
+            managerCookie = cookie,
+        });
     }
 
     private static void BuildServices()

@@ -1,4 +1,5 @@
 using Huefall.Engine.Device;
+using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Scene;
 using Huefall.Engine.Storage;
 using Huefall.Game.Platform;
@@ -76,6 +77,9 @@ public sealed class Manager_Ads : Component
     public static float RetryDelaySeconds(int attempt) => MathF.Pow(2f, Math.Min(attempt, 6));
 
     public void LoadRewardedAd() => sdk?.LoadRewardedAd(rewardedUnitId);
+
+    /// <summary>Called by the executable as the game quits.</summary>
+    public void OnApplicationQuit() => Log.Info("App quit >> TEST");
 
     /// <summary>Forgets the class-wide state (tests start each case from a fresh process's state).</summary>
     internal static void ResetState()

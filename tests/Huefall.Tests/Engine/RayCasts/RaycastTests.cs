@@ -96,4 +96,22 @@ public sealed class RaycastTests
         Assert.Equal(hits, PhysicsCast.Raycast(ray, out _, 100f));
         Assert.True(y <= 640f || ray.Direction.Y > 0f, "screen y grows upwards");
     }
+
+    [Fact]
+    public void A_point_on_a_screen_ray_projects_back_to_that_screen_point()
+    {
+        EngineTestScene.Start();
+        var eye = new GameObject("eye");
+        eye.Transform.Position = new Vector3(1, 2, -8);
+        eye.Transform.LookAt(new Vector3(0, 0, 3));
+        var camera = eye.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+
+        var screen = new Vector2(100f, 1000f);
+        var back = camera.WorldToScreenPoint(camera.ScreenPointToRay(screen).GetPoint(7f));
+
+        Assert.Equal(screen.X, back.X, 1e-2f);
+        Assert.Equal(screen.Y, back.Y, 1e-2f);
+        Assert.True(back.Z > 0f);
+    }
 }

@@ -68,11 +68,11 @@ public sealed class StoreCrashTests : IDisposable
         return Interlocked.Read(ref reported);
     }
 
-    /// <summary>The dotnet host that runs this test, found from the runtime's own folder.</summary>
+    /// <summary>The dotnet host beside the runtime that runs this test, else the one on the path.</summary>
     private static string DotnetHost()
     {
         var runtime = Path.GetDirectoryName(typeof(object).Assembly.Location)!;
-        var root = Path.GetFullPath(Path.Combine(runtime, "..", "..", ".."));
-        return Path.Combine(root, OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet");
+        var host = Path.Combine(runtime, "..", "..", "..", OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet");
+        return File.Exists(host) ? Path.GetFullPath(host) : "dotnet";
     }
 }

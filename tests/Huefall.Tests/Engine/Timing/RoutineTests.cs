@@ -87,9 +87,16 @@ public sealed class RoutineTests
         object wait = realtime ? new WaitForSecondsRealtime(seconds) : new WaitForSeconds(seconds);
         NewOwner().StartRoutine(Wait(wait));
 
-        foreach (var f in frames)
+        try
         {
-            host.RunFrame(f);
+            foreach (var f in frames)
+            {
+                host.RunFrame(f);
+            }
+        }
+        finally
+        {
+            Time.TimeScale = 1f;
         }
 
         Assert.Equal([$"resumed@{resumesOnFrame}"], journal);

@@ -26,6 +26,7 @@ public sealed class BrokenContentTests : IDisposable
         { "edit shapes.json shapes.3.mesh=\"meshes/nothing.obj\"", "shapes.json, field shapes[3].mesh: names \"meshes/nothing.obj\", which does not exist in " },
         { "edit shapes.json shapes.3.mesh=\"../levels.json\"", "shapes.json, field shapes[3].mesh: \"../levels.json\" must be a path inside the assets folder" },
         { "edit shapes.json shapes.1.spawnDistance=-2", "shapes.json, field shapes[1].spawnDistance: must not be negative" },
+        { "edit shapes.json shapes=[{\"mesh\":\"meshes/ball.obj\",\"spawn\":\"Classic\",\"spawnDistance\":0,\"levelCap\":4}]", "shapes.json, field shapes: needs a design with levelCap 0" },
         { "write meshes/ball.obj # nothing here", "meshes/ball.obj: mesh has no vertices" },
         { "write meshes/ball.obj v 0 0 0\nv 1 x 2", "meshes/ball.obj, field line 2: expected three numbers after \"v\"" },
         { "write meshes/cell_cube.obj v 0 0 0\nv 1 0 0\nv 0 1 0\nf 1 2 7", "meshes/cell_cube.obj, field line 4: face corner \"7\" refers to no vertex" },

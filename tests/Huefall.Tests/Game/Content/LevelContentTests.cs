@@ -1,4 +1,6 @@
+using Huefall.Engine.Scene;
 using Huefall.Game.Content.Data;
+using Huefall.Game.Core;
 
 namespace Huefall.Tests.Game.Content;
 
@@ -41,6 +43,28 @@ public sealed class LevelContentTests
                 var balls = 16 + type.subLevel.Sum(o => BaseColors(level) + o) + levels.globalBallAdjust;
                 Assert.True(balls > type.subLevel.Length * 2, $"level {level}: {balls} balls");
             }
+        }
+    }
+
+    [Fact]
+    public void The_progression_plays_every_level_up_to_2000_within_the_smallest_palette()
+    {
+        var content = ShippedContent.Content;
+        var smallestPalette = content.Catalog(SkinType.color).listOfAllSkins.Cast<ColorThemeSkin>().Min(t => t.themeColors.Length);
+        SceneGraph.CreateActive();
+        var progression = new GameObject(Manager_Progression.ObjectName).AddComponent<Manager_Progression>();
+        progression.Configure(content.Levels);
+
+        for (var level = 0; level <= 2000; level++)
+        {
+            var shapes = progression.GetLevelNumberOfSub(level);
+            Assert.True(shapes >= 1, $"level {level}");
+            for (var s = 0; s < shapes; s++)
+            {
+                Assert.InRange(progression.GetCurrentNumberOfColor(level, s), 2, smallestPalette);
+            }
+
+            Assert.True(progression.GetLevelNumberOfBall(level) > shapes * 2, $"level {level}");
         }
     }
 

@@ -60,6 +60,7 @@ public sealed class StartUpTests
                 "sound init (save loaded: True, haptics: False, main found: False)",
             ],
             steps);
+        Assert.NotNull(GameObject.Find("wifiChecker"));
         Assert.Same(main, Manager_Main.instance);
         Assert.NotNull(Manager_Ads.current);
         host.RunFrames(2);

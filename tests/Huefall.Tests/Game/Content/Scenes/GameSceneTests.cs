@@ -1,8 +1,10 @@
 using Huefall.Engine.Hosting;
 using Huefall.Engine.Rendering;
 using Huefall.Engine.Scene;
+using Huefall.Game.Content.Data;
 using Huefall.Game.Content.Scenes;
 using Huefall.Game.Core;
+using Huefall.Game.Meta.Skins;
 using Huefall.Game.Save;
 using Huefall.Tests.Game.Save;
 
@@ -15,12 +17,14 @@ public sealed class GameSceneTests
     {
         var host = new HeadlessHost();
         SaveTestStore.Fresh();
+        GameContent.Current = ShippedContent.Content;
+        Manager_Skin.ResetRegistry();
         GameScene.Register();
 
         SceneLoader.LoadNow(GameScene.Name);
         host.RunFrames(3);
 
-        foreach (var name in new[] { "Managers", "Manager_Main", "Manager_Progression", "CameraAxe", "InGame_Launcher" })
+        foreach (var name in new[] { "Managers", "Manager_Main", "Manager_Progression", "CameraAxe", "InGame_Launcher", "wifiChecker" })
         {
             Assert.NotNull(GameObject.Find(name));
         }
@@ -29,5 +33,38 @@ public sealed class GameSceneTests
         Assert.Same(GameObject.Find("Manager_Main")!.GetComponent<Manager_Main>(), Manager_Main.instance);
         Assert.Same(GameObject.Find("CameraAxe")!.Transform, Camera.Main!.Transform.Parent);
         Assert.NotNull(Env_Manager.instance);
+        Assert.NotEmpty(Manager_Progression.Instance!.tutoTypes);
+        Assert.NotNull(Manager_Skin.GetManager(SkinType.ball));
+        Assert.True(Manager_TarnSave.GetBool("Skin_00", false));
+    }
+
+    [Fact]
+    public void The_data_asset_managers_outlive_a_reload_of_the_scene()
+    {
+        var host = new HeadlessHost();
+        SaveTestStore.Fresh();
+        GameContent.Current = ShippedContent.Content;
+        GameScene.Register();
+
+        SceneLoader.LoadNow(GameScene.Name);
+        var first = GameObject.Find("InGame_Launcher")!.GetComponent<InGame_Launcher>()!.scriptableManagers;
+        host.RunFrames(1);
+        SceneLoader.LoadNow(GameScene.Name);
+        var second = GameObject.Find("InGame_Launcher")!.GetComponent<InGame_Launcher>()!.scriptableManagers;
+
+        Assert.NotEmpty(first);
+        Assert.Equal(first, second);
+        host.RunFrames(1);
+    }
+
+    [Fact]
+    public void Building_the_scene_without_content_is_refused_clearly()
+    {
+        _ = new HeadlessHost();
+        GameContent.Current = null;
+        GameScene.Register();
+
+        var error = Assert.Throws<InvalidOperationException>(() => SceneLoader.LoadNow(GameScene.Name));
+        Assert.Contains("content", error.Message, StringComparison.Ordinal);
     }
 }
