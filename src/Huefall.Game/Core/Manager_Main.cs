@@ -1,5 +1,7 @@
 using System.Collections;
 using Huefall.Engine.Scene;
+using Huefall.Game.Gameplay.Balls;
+using Huefall.Game.Gameplay.Input;
 
 namespace Huefall.Game.Core;
 
@@ -28,5 +30,15 @@ public sealed partial class Manager_Main : Component
     public IEnumerator OnSceneLoadRoutine()
     {
         yield return null;
+        instance!.CallCreateNewScene();
+        Screens?.OpenInGame();
+    }
+
+    /// <summary>The scene's first frame: the ball queue, then the input controller, both under "Managers".</summary>
+    protected override void Start()
+    {
+        Manager_Balls.CreateManager();
+        Manager_Action.CreateManager();
+        Balls = Manager_Balls.instance;
     }
 }

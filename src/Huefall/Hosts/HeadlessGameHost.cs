@@ -1,18 +1,44 @@
+using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Hosting;
+using Huefall.Game.Gameplay.Autoplay;
 
 namespace Huefall.Hosts;
 
-/// <summary>No window: frames at a fixed step, as fast as they run.</summary>
+/// <summary>No window: frames at a fixed step, as fast as they run; with <c>--autoplay</c> the bot plays.</summary>
 public sealed class HeadlessGameHost : IGameHost
 {
     private readonly HeadlessHost host = new();
+
+    /// <summary>A host for a plain headless run, or for the bot, whose lines are the output.</summary>
+    public HeadlessGameHost(bool autoplay)
+    {
+        if (autoplay)
+        {
+            // The game's own chatter would drown the bot's lines.
+            Log.ConsoleLevel = LogLevel.Warning;
+        }
+    }
 
     public FrameLoop Loop => host.Loop;
 
     public int Run(GameOptions options)
     {
-        host.RunFrames(options.Frames);
-        return ExitCodes.Ok;
+        if (options.Autoplay is not { } levels)
+        {
+            host.RunFrames(options.Frames);
+            return ExitCodes.Ok;
+        }
+
+        try
+        {
+            new AutoplayBot(host, Console.Out).Play(levels);
+            return ExitCodes.Ok;
+        }
+        catch (AutoplayStuckException e)
+        {
+            Console.Error.WriteLine($"huefall: autoplay: {e.Message}");
+            return ExitCodes.Failure;
+        }
     }
 
     public void Dispose()

@@ -7,6 +7,7 @@ using Huefall.Game.Content.Data;
 using Huefall.Game.Content.Screens;
 using Huefall.Game.Core;
 using Huefall.Game.Generation;
+using Huefall.Game.Meta.Skins;
 using Huefall.Game.Services.Analytics;
 using Huefall.Game.Services.Consent;
 using Huefall.Game.Services.Social;
@@ -33,6 +34,7 @@ public static class GameScene
         new GameObject(Manager_Main.ObjectName).AddComponent<Manager_Main>();
         new GameObject(Manager_Progression.ObjectName).AddComponent<Manager_Progression>().Configure(content.Levels);
         new GameObject("Manager_Generator").AddComponent<Manager_Generator>();
+        new GameObject(ManagerTheme.ObjectName).AddComponent(new ManagerTheme { allShapes = content.AllShapes, allFlags = content.AllFlags });
         BuildEnvironment();
         BuildCameraRig();
         BuildServices();
@@ -62,9 +64,11 @@ public static class GameScene
 
     private static void BuildCameraRig()
     {
+        // The rig's axis sits at the shapes' centre; the ball slots hang under it 3.75 in front, so the camera
+        // stands behind them and looks at both.
         var axe = new GameObject("CameraAxe");
-        axe.Transform.LocalPosition = new Vector3(0f, 0f, -9f);
         var camera = new GameObject("Main Camera", axe.Transform).AddComponent<Camera>();
+        camera.Transform.LocalPosition = new Vector3(0f, 0f, -5f);
         camera.IsMain = true;
         camera.FieldOfView = 60f;
     }

@@ -4,6 +4,8 @@ using System.Numerics;
 using Huefall.Engine.Hosting;
 using Huefall.Engine.Physics;
 using Huefall.Engine.Rendering;
+using Huefall.Engine.Scene;
+using Huefall.Engine.UI;
 using Huefall.Game.Core;
 using Huefall.Game.Gameplay.Balls;
 using Huefall.Game.Gameplay.Input;
@@ -34,6 +36,12 @@ public sealed class AutoplayBot(HeadlessHost host, TextWriter output)
     /// <summary>Frames one level may take before the bot gives up on it (ten minutes of game time).</summary>
     public const int MaxFramesPerLevel = 60 * 60 * 10;
 
+    /// <summary>Buttons that close a panel standing between the player and the shape ("Not now" on the consent panel).</summary>
+    private static readonly string[] DismissButtons = ["Button_Continue0", "Button_Continue1"];
+
+    /// <summary>Cells tried per region before the bot moves on: enough to find one facing the camera.</summary>
+    private const int CellsTriedPerRegion = 24;
+
     private int turnDirection = 1;
 
     /// <summary>Plays <paramref name="levels"/> level attempts, printing one line each.</summary>
@@ -43,7 +51,7 @@ public sealed class AutoplayBot(HeadlessHost host, TextWriter output)
         var results = new List<AutoplayLevel>();
         if (!host.RunUntil(IsPlayable, 600))
         {
-            throw new InvalidOperationException("The game scene never became playable.");
+            throw new AutoplayStuckException("The game scene never became playable.");
         }
 
         for (var i = 0; i < levels; i++)
@@ -63,7 +71,7 @@ public sealed class AutoplayBot(HeadlessHost host, TextWriter output)
 
             if (!host.RunUntil(IsPlayable, 600))
             {
-                throw new InvalidOperationException($"Level {Manager_TarnSave.PlayerLevel + 1} never became playable.");
+                throw new AutoplayStuckException($"Level {Manager_TarnSave.PlayerLevel + 1} never became playable.");
             }
         }
 
@@ -123,14 +131,37 @@ public sealed class AutoplayBot(HeadlessHost host, TextWriter output)
             }
         }
 
-        throw new InvalidOperationException($"Level {level + 1} did not end within {MaxFramesPerLevel} frames.");
+        throw new AutoplayStuckException($"Level {level + 1} did not end within {MaxFramesPerLevel} frames.");
     }
 
     private static bool ThrowInFlight() =>
         Manager_Balls.instance is { } balls && !balls.CheckThrowBallExist() && Manager_TarnSave.BallCount > 0 && !IsWon();
 
+    /// <summary>Answers a panel that covers the shape the way a player would, by tapping its button.</summary>
+    private bool DismissPanels()
+    {
+        foreach (var name in DismissButtons)
+        {
+            if (GameObject.Find(name)?.GetComponent<Button>() is { IsActiveAndEnabled: true, Interactable: true } button &&
+                button.GetComponent<RectTransform>() is { } rect)
+            {
+                var r = rect.ScreenRect;
+                host.Tap(new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f)));
+                host.RunFrames(2);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private bool TryThrow()
     {
+        if (DismissPanels())
+        {
+            return false;
+        }
+
         var camera = Camera.Main;
         var balls = Manager_Balls.instance!;
         var cells = Manager_Generator.instance!.GetUnitArray();
@@ -155,18 +186,34 @@ public sealed class AutoplayBot(HeadlessHost host, TextWriter output)
     private static Vector2? FindTapPoint(Camera camera, ThrowTarget target)
     {
         var mask = Manager_Action.instance?.raycastMask ?? Physics.AllLayers;
+        var centre = Manager_Generator.instance!.GetCurrentParent().Position;
+        var towardCamera = camera.Transform.Position - centre;
+        var members = target.Cells.Count > CellsTriedPerRegion ? new HashSet<UnitScript>(target.Cells) : null;
+        var tried = 0;
         foreach (var cell in target.Cells)
         {
-            var screen = camera.WorldToScreenPoint(cell.Transform.Position);
+            var position = cell.Transform.Position;
+            if (Vector3.Dot(position - centre, towardCamera) <= 0f)
+            {
+                continue;
+            }
+
+            if (++tried > CellsTriedPerRegion)
+            {
+                break;
+            }
+
+            var screen = camera.WorldToScreenPoint(position);
             if (screen.Z <= 0 || screen.X < 1 || screen.Y < 1 || screen.X > Screen.Width - 1 || screen.Y > Screen.Height - 1)
             {
                 continue;
             }
 
             var point = new Vector2(screen.X, screen.Y);
-            if (Physics.Raycast(camera.ScreenPointToRay(point), out var hit, Manager_Action.TapRayLength, mask) &&
+            if (!EventSystem.IsPointerOverUi(SceneGraph.Active, point) &&
+                Physics.Raycast(camera.ScreenPointToRay(point), out var hit, Manager_Action.TapRayLength, mask) &&
                 hit.Collider.GetComponentInParent<UnitScript>(true) is { } hitCell &&
-                hitCell.color == cell.color && target.Cells.Contains(hitCell))
+                (members?.Contains(hitCell) ?? target.Cells.Contains(hitCell)))
             {
                 return point;
             }

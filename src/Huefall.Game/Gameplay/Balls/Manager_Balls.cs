@@ -302,6 +302,9 @@ public sealed class Manager_Balls : Component, IBallQueue
     {
         var template = Manager_Skin.GetManager(SkinType.ball)!.GetPlayerSkin().ballObject!;
         var ball = GameObject.Instantiate(template, transformCameraAxis);
+
+        // Skin templates are kept inactive so that they never take part in play themselves.
+        ball.SetActive(true);
         return ball.GetComponent<PlayerSphereScript>() ?? ball.AddComponent<PlayerSphereScript>();
     }
 }

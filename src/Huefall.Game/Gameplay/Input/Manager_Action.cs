@@ -145,7 +145,7 @@ public sealed class Manager_Action : Component
                 return;
             }
 
-            Manager_Generator.instance?.RotateCurrentShape(mouseDeltaClamp.X, mouseDeltaClamp.Y, 0f);
+            Manager_Generator.instance?.RotateCurrentShape(mouseDeltaClamp);
             isMovingAlready = true;
         }
 

@@ -21,12 +21,12 @@ public sealed class ManagerActionTests
         SceneGraph.CreateActive();
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.IsMain = true;
+        Manager_Action.instance = null;
 
         new GameObject("ManagerAction").AddComponent<Manager_Action>();
 
         Assert.Equal(expected, Manager_Action.globalAddZ, 0.003f);
         Assert.Equal(expected, camera.Transform.LocalPosition.Z, 0.003f);
-        Manager_Action.instance = null;
         Manager_Action.globalAddZ = 0;
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Huefall.Engine.Hosting;
 using Huefall.Engine.Rendering;
 using Huefall.Game.Core;
 using Huefall.Game.Gameplay.Balls;
@@ -42,7 +41,7 @@ public sealed class ThrowByTapTests
 
         Assert.Equal(balls - 1, Manager_TarnSave.BallCount);
         Assert.All(region, c => Assert.Equal(color, c.color));
-        Assert.Same(cell.Transform, Game.Gameplay.UnitScript.lastUnitCollided);
+        Assert.Same(cell.Transform, Huefall.Game.Gameplay.UnitScript.lastUnitCollided);
     }
 
     [Fact]
