@@ -3,10 +3,12 @@ using Huefall.Engine.Hosting;
 using Huefall.Engine.Raylib.Hosting;
 using Huefall.Engine.Scene;
 using Huefall.Engine.Storage;
+using Huefall.Game.Content.Data;
 using Huefall.Game.Content.Scenes;
 using Huefall.Game.Platform;
 using Huefall.Game.Save;
 using Huefall.Game.Services.Ads;
+using Huefall.Tests.Game.Content;
 using Huefall.Tests.Window;
 
 namespace Huefall.Tests.Game.Platform;
@@ -22,6 +24,7 @@ public sealed class AdvertOverlayWindowTests
         KeyValueStore.Current = KeyValueStore.InMemory();
         KeyValueStore.Current.SetString(SaveKeys.StoreKey, "cookie::t");
         Manager_TarnSave.Reset();
+        GameContent.Current = ShippedContent.Content;
         Manager_Ads.ResetState();
         ServiceSettings.Current = new ServiceSettings { AdvertLoadDelaySeconds = 0f, AdvertDurationSeconds = 4f, RewardedUnitId = "0123456789abcdef" };
         var provider = new SimulatedAdvertProvider(ServiceSettings.Current, new SeededRandom(1));
