@@ -6,6 +6,7 @@ using Huefall.Engine.Scene;
 using Huefall.Game.Content.Data;
 using Huefall.Game.Content.Screens;
 using Huefall.Game.Core;
+using Huefall.Game.Generation;
 using Huefall.Game.Services.Analytics;
 using Huefall.Game.Services.Consent;
 using Huefall.Game.Services.Social;
@@ -31,6 +32,7 @@ public static class GameScene
         _ = new GameObject("Managers");
         new GameObject(Manager_Main.ObjectName).AddComponent<Manager_Main>();
         new GameObject(Manager_Progression.ObjectName).AddComponent<Manager_Progression>().Configure(content.Levels);
+        new GameObject("Manager_Generator").AddComponent<Manager_Generator>();
         BuildEnvironment();
         BuildCameraRig();
         BuildServices();
