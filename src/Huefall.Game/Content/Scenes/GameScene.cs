@@ -7,6 +7,7 @@ using Huefall.Game.Content.Data;
 using Huefall.Game.Content.Screens;
 using Huefall.Game.Core;
 using Huefall.Game.Generation;
+using Huefall.Game.Meta.Skins;
 using Huefall.Game.Services.Analytics;
 using Huefall.Game.Services.Consent;
 using Huefall.Game.Services.Social;
@@ -33,6 +34,9 @@ public static class GameScene
         new GameObject(Manager_Main.ObjectName).AddComponent<Manager_Main>();
         new GameObject(Manager_Progression.ObjectName).AddComponent<Manager_Progression>().Configure(content.Levels);
         new GameObject("Manager_Generator").AddComponent<Manager_Generator>();
+        var theme = new GameObject(ManagerTheme.ObjectName).AddComponent<ManagerTheme>();
+        theme.allShapes = content.AllShapes;
+        theme.allFlags = content.AllFlags;
         BuildEnvironment();
         BuildCameraRig();
         BuildServices();
