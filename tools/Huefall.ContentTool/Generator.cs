@@ -49,7 +49,7 @@ internal static class Generator
     {
         foreach (var design in ShapeDesigns.All)
         {
-            var points = LatticeShell.Build(design.Surface, design.Extent, design.Thickness);
+            var points = LatticeShell.Build(design.Surface, design.Extent);
             if (points.Count is < 150 or > 1500)
             {
                 throw new InvalidOperationException($"{design.Name}: {points.Count} cells, outside 150 to 1,500");

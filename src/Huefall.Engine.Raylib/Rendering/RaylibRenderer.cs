@@ -17,8 +17,6 @@ namespace Huefall.Engine.Raylib.Rendering;
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
-    private const float WaterHalfSize = 400f;
-
     private readonly ConditionalWeakTable<Camera, InstanceBatcher> batchers = [];
     private readonly List<MeshRenderer> renderers = [];
     private readonly List<Camera> textureCameras = [];
@@ -100,7 +98,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private static Mesh CreateWaterMesh() => new(
         "Water",
-        [new(-WaterHalfSize, 0, -WaterHalfSize), new(WaterHalfSize, 0, -WaterHalfSize), new(WaterHalfSize, 0, WaterHalfSize), new(-WaterHalfSize, 0, WaterHalfSize)],
+        [new(-1, 0, -1), new(1, 0, -1), new(1, 0, 1), new(-1, 0, 1)],
         [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
         [0, 2, 1, 0, 3, 2]);
 
@@ -185,9 +183,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private void DrawWater(Camera camera)
     {
-        // The plane follows the camera across, so its edge never shows.
+        // The plane follows the camera across and reaches its far clip, so its edge never shows.
         var eye = camera.Transform.Position;
-        var world = Matrix4x4.CreateTranslation(eye.X, RenderSettings.WaterLevel, eye.Z);
+        var world = Matrix4x4.CreateScale(camera.FarClip, 1f, camera.FarClip) * Matrix4x4.CreateTranslation(eye.X, RenderSettings.WaterLevel, eye.Z);
         waterTransform[0] = RaylibSpace.InstanceMatrix(world);
         waterMaterial.Color = RenderSettings.WaterColor;
         if (meshes.Get(waterMesh) is { } gpu)

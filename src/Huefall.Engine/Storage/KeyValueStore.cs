@@ -210,7 +210,7 @@ public sealed class KeyValueStore
 
         if (report.Count > 0)
         {
-            Log.Write(failed ? LogLevel.Error : LogLevel.Warning, $"Store {Path.GetFileName(main)}: {string.Join("; ", report)}.");
+            Log.Write(failed ? LogLevel.Error : LogLevel.Warning, $"Store in {Path.GetDirectoryName(main)}: {string.Join("; ", report)}.");
         }
 
         if (loaded is not null && source != main)

@@ -84,6 +84,7 @@ public sealed record TweenClip(string Name, IReadOnlyList<TweenTrack> Tracks, bo
 public sealed class Animator : Component
 {
     private Dictionary<string, TweenClip> clips = new(StringComparer.Ordinal);
+    private string? defaultClip;
     private TweenClip? playing;
     private float time;
     private Vector3? restPosition;
@@ -98,7 +99,21 @@ public sealed class Animator : Component
 
     public string? CurrentClip => playing?.Name;
 
-    public void AddClip(TweenClip clip) => clips[clip.Name] = clip;
+    /// <summary>Adds a clip; the first one added is the default clip of <see cref="Play()"/>.</summary>
+    public void AddClip(TweenClip clip)
+    {
+        clips[clip.Name] = clip;
+        defaultClip ??= clip.Name;
+    }
+
+    /// <summary>Plays the default clip (the first added) from its start.</summary>
+    public void Play()
+    {
+        if (defaultClip is { } name)
+        {
+            Play(name);
+        }
+    }
 
     public bool HasClip(string name) => clips.ContainsKey(name);
 

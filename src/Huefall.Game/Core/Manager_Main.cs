@@ -28,5 +28,7 @@ public sealed partial class Manager_Main : Component
     public IEnumerator OnSceneLoadRoutine()
     {
         yield return null;
+        instance!.CallCreateNewScene();
+        Screens?.OpenInGame();
     }
 }

@@ -1,4 +1,5 @@
 using Huefall.Engine.Scene;
+using Huefall.Game.Core;
 
 namespace Huefall.Game.Generation;
 
@@ -37,17 +38,7 @@ public sealed partial class Manager_Generator : Component
     /// <summary>The current shape's anchor: the player turns it and a ball in flight rides on it.</summary>
     public Transform GetCurrentParent() => shapeParentList[currentActiveShape];
 
-    protected override void Awake()
-    {
-        // A generator left behind by an unloaded scene no longer counts as the registered one.
-        if (instance is not null && instance != this && !instance.IsDestroyed && instance.GameObject.Scene == GameObject.Scene)
-        {
-            GameObject.Destroy(GameObject);
-            return;
-        }
-
-        instance = this;
-    }
+    protected override void Awake() => SceneManagerLookup.RegisterFirst(ref instance, this);
 
     protected override void CloneFrom(Component source)
     {

@@ -18,6 +18,7 @@ public sealed class SimulatedAdvertDriver : Component
 
     private Canvas? canvas;
     private Text? countdown;
+    private Image? progress;
 
     public SimulatedAdvertProvider? Provider { get; set; }
 
@@ -36,7 +37,10 @@ public sealed class SimulatedAdvertDriver : Component
         var card = LayoutKit.Box("AdvertCard", backdrop, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(560f, 640f), new Color(0.98f, 0.62f, 0.22f), 36f);
         LayoutKit.Label("AdvertTitle", card, "ADVERT", 64f, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(480f, 90f));
         LayoutKit.Label("AdvertBody", card, "A simulated rewarded advert.\nWatch to the end to earn the reward.", 28f, new Color(1f, 0.96f, 0.9f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500f, 160f)).Wrap = true;
-        countdown = LayoutKit.Label("AdvertCountdown", card, string.Empty, 40f, Color.White, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(480f, 60f));
+        countdown = LayoutKit.Label("AdvertCountdown", card, string.Empty, 40f, Color.White, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(480f, 60f));
+        LayoutKit.Box("AdvertTrack", card, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(440f, 18f), new Color(1f, 1f, 1f, 0.3f), 9f);
+        progress = LayoutKit.Box("AdvertProgress", card, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(440f, 18f), Color.White, 9f);
+        progress.FillMethod = FillMethod.Horizontal;
         CloseButton = LayoutKit.Button("AdvertClose", backdrop, "Close", new Vector2(1f, 1f), new Vector2(-110f, -70f), new Vector2(160f, 64f), new Color(0.25f, 0.27f, 0.35f), () => Provider?.Close());
         canvas.Enabled = false;
     }
@@ -53,6 +57,7 @@ public sealed class SimulatedAdvertDriver : Component
         if (showing && countdown is not null)
         {
             countdown.Value = $"Reward in {MathF.Ceiling(Provider!.SecondsLeft):0} s";
+            progress!.FillAmount = 1f - (Provider.SecondsLeft / Provider.Settings.AdvertDurationSeconds);
         }
     }
 }

@@ -13,8 +13,19 @@ internal static class LatticeShell
 
     private static readonly float Step = Spacing / MathF.Sqrt(2f);
 
-    /// <summary>The lattice points within <paramref name="thickness"/> inside the surface of <paramref name="sdf"/>.</summary>
-    public static List<Vector3> Build(Func<Vector3, float> sdf, float extent, float thickness)
+    /// <summary>The twelve nearest neighbours on the lattice, in lattice steps.</summary>
+    private static readonly (int I, int J, int K)[] Neighbours =
+    [
+        (1, 1, 0), (1, -1, 0), (-1, 1, 0), (-1, -1, 0),
+        (1, 0, 1), (1, 0, -1), (-1, 0, 1), (-1, 0, -1),
+        (0, 1, 1), (0, 1, -1), (0, -1, 1), (0, -1, -1),
+    ];
+
+    /// <summary>
+    /// The lattice points inside <paramref name="surface"/> that have a neighbour outside it: one skin of cells,
+    /// each open to the outside, so the player can see every cell there is to paint.
+    /// </summary>
+    public static List<Vector3> Build(Func<Vector3, float> surface, float extent)
     {
         var n = (int)MathF.Ceiling(extent / Step) + 1;
         var points = new List<Vector3>();
@@ -24,21 +35,19 @@ internal static class LatticeShell
             {
                 for (var k = -n; k <= n; k++)
                 {
-                    if (((i + j + k) & 1) != 0)
+                    if (((i + j + k) & 1) == 0 && Inside(i, j, k) &&
+                        Neighbours.Any(d => !Inside(i + d.I, j + d.J, k + d.K)))
                     {
-                        continue;
-                    }
-
-                    var p = new Vector3(i, j, k) * Step;
-                    var d = sdf(p);
-                    if (d <= 0f && d > -thickness)
-                    {
-                        points.Add(p);
+                        points.Add(At(i, j, k));
                     }
                 }
             }
         }
 
         return points;
+
+        bool Inside(int i, int j, int k) => surface(At(i, j, k)) <= 0f;
     }
+
+    private static Vector3 At(int i, int j, int k) => new Vector3(i, j, k) * Step;
 }

@@ -1,5 +1,6 @@
 using Huefall.Game.Content.Data;
 using Huefall.Game.Core;
+using Huefall.Game.Meta.Skins;
 using Huefall.Game.Services.Haptics;
 using Huefall.Game.Services.Sound;
 
@@ -19,7 +20,13 @@ public static class GameDataAssets
     {
         if (!ReferenceEquals(madeFrom, content))
         {
-            managers = [new ManagerHaptics(), new ManagerSound { soundDatas = content.SoundDatas }];
+            // Skins before missions: the default skins unlocked at start-up are not mission progress.
+            managers =
+            [
+                .. content.SkinCatalogs.Select(Manager_Skin.FromCatalog),
+                new ManagerHaptics(),
+                new ManagerSound { soundDatas = content.SoundDatas },
+            ];
             madeFrom = content;
         }
 

@@ -6,6 +6,8 @@ using Huefall.Engine.Scene;
 using Huefall.Game.Content.Data;
 using Huefall.Game.Content.Screens;
 using Huefall.Game.Core;
+using Huefall.Game.Generation;
+using Huefall.Game.Meta.Skins;
 using Huefall.Game.Services.Analytics;
 using Huefall.Game.Services.Consent;
 using Huefall.Game.Services.Social;
@@ -31,12 +33,17 @@ public static class GameScene
         _ = new GameObject("Managers");
         new GameObject(Manager_Main.ObjectName).AddComponent<Manager_Main>();
         new GameObject(Manager_Progression.ObjectName).AddComponent<Manager_Progression>().Configure(content.Levels);
+        new GameObject("Manager_Generator").AddComponent<Manager_Generator>();
+        var theme = new GameObject(ManagerTheme.ObjectName).AddComponent<ManagerTheme>();
+        theme.allShapes = content.AllShapes;
+        theme.allFlags = content.AllFlags;
         BuildEnvironment();
         BuildCameraRig();
         BuildServices();
         var cookie = new GameObject("Manager_Cookie").AddComponent<Manager_Cookie>();
         ConsentPanelLayout.Build(cookie);
         WifiNoticeLayout.Build();
+        InGameScreenLayout.Build();
 
         // Last: the launcher's creation step looks up the objects above and starts the game.
         new GameObject("InGame_Launcher").AddComponent(new InGame_Launcher

@@ -8,14 +8,14 @@ namespace Huefall.Game.Content.Screens;
 /// <summary>Builds interface elements in code: canvases, panels, labels and buttons of the screens and stand-ins.</summary>
 internal static class LayoutKit
 {
-    /// <summary>A canvas on <paramref name="owner"/>, scaled from the portrait reference.</summary>
+    /// <summary>A canvas on <paramref name="owner"/>, scaled so that the whole portrait reference fits, in portrait and landscape windows alike.</summary>
     public static Canvas Canvas(GameObject owner, int sortOrder)
     {
         var canvas = owner.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
         var scaler = owner.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = new Vector2(720f, 1280f);
-        scaler.MatchWidthOrHeight = 0.5f;
+        scaler.MatchMode = ScreenMatchMode.Expand;
         return canvas;
     }
 

@@ -4,6 +4,7 @@ using Huefall.Engine.Scene;
 using Huefall.Game.Content.Data;
 using Huefall.Game.Content.Scenes;
 using Huefall.Game.Core;
+using Huefall.Game.Meta.Skins;
 using Huefall.Game.Save;
 using Huefall.Tests.Game.Save;
 
@@ -17,6 +18,7 @@ public sealed class GameSceneTests
         var host = new HeadlessHost();
         SaveTestStore.Fresh();
         GameContent.Current = ShippedContent.Content;
+        Manager_Skin.ResetRegistry();
         GameScene.Register();
 
         SceneLoader.LoadNow(GameScene.Name);
@@ -32,6 +34,8 @@ public sealed class GameSceneTests
         Assert.Same(GameObject.Find("CameraAxe")!.Transform, Camera.Main!.Transform.Parent);
         Assert.NotNull(Env_Manager.instance);
         Assert.NotEmpty(Manager_Progression.Instance!.tutoTypes);
+        Assert.NotNull(Manager_Skin.GetManager(SkinType.ball));
+        Assert.True(Manager_TarnSave.GetBool("Skin_00", false));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Huefall.Engine.Hosting;
 using Huefall.Engine.Scene;
 using Huefall.Engine.UI;
+using Huefall.Game.Content.Data;
 using Huefall.Game.Content.Scenes;
 using Huefall.Game.Content.Screens;
 using Huefall.Game.Save;
@@ -17,6 +18,7 @@ public sealed class ConsentPanelTests
     {
         var f = new AdsFixture();
         Manager_TarnSave.Reset();
+        GameContent.Current = ShippedContent.Content;
         GameScene.Register();
         SceneLoader.LoadNow(GameScene.Name);
         f.Host.RunFrames(2);

@@ -1,0 +1,123 @@
+using System.Collections;
+using Huefall.Engine.Rendering;
+using Huefall.Engine.Scene;
+using Huefall.Game.Content.Data;
+using Huefall.Game.Core;
+using Huefall.Game.Gameplay;
+using Huefall.Game.Meta.Skins;
+using Huefall.Game.Save;
+
+namespace Huefall.Game.Generation;
+
+public sealed partial class Manager_Generator
+{
+    /// <summary>Cells created before the building routine rests one frame.</summary>
+    public const int CellsPerFrame = 400;
+
+    /// <summary>The shape design of the level being built or played.</summary>
+    public LevelShape? currentLevelShape;
+
+    /// <summary>
+    /// Builds every shape of the level hidden or in the inactive look, then activates, colors and drops in
+    /// the first. Clearing the previous level and making the anchors happen inside the starting call.
+    /// </summary>
+    public IEnumerator CreateAllInactiveShapes(int _number)
+    {
+        var generation = LevelGeneration.Current;
+        ClearLists();
+        var shape = ManagerTheme.Instance!.GetShapeDate(Manager_TarnSave.PlayerLevel);
+        currentLevelShape = shape;
+        switch (shape.spawn)
+        {
+            case ShapeSpawn.Round:
+                CreateParentCircular(_number, shape.spawnDistance);
+                break;
+            case ShapeSpawn.Tube:
+                CreateParentVertical(_number, shape.spawnDistance);
+                break;
+            default:
+                CreateParentClassic(_number);
+                break;
+        }
+
+        for (var i = 0; i < _number; i++)
+        {
+            var cells = new List<UnitScript>();
+            allUnitArray.Add(cells);
+            yield return CreateInactiveShape(shape.highPolyMesh, cells, shapeParentList[i], i == 0 || shape.spawn == ShapeSpawn.Classic);
+            if (!LevelGeneration.IsCurrent(generation))
+            {
+                yield break;
+            }
+        }
+
+        if (_number <= 0)
+        {
+            yield break;
+        }
+
+        yield return ActivateShapeRoutine(allUnitArray[0]);
+        if (!LevelGeneration.IsCurrent(generation))
+        {
+            yield break;
+        }
+
+        UnitScript.CallFallIntro(allUnitArray[0]);
+    }
+
+    /// <summary>Starts building a level of <paramref name="_numberOfSub"/> shapes.</summary>
+    public void CallCreateShape(int _numberOfSub) => StartRoutine(CreateAllInactiveShapes(_numberOfSub));
+
+    /// <summary>Forgets the previous level: its anchors go, with any cell still attached to them.</summary>
+    public void ClearLists()
+    {
+        allUnitArray = [];
+        foreach (var anchor in shapeParentList)
+        {
+            GameObject.Destroy(anchor.GameObject);
+        }
+
+        shapeParentList = [];
+        currentActiveShape = 0;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="_toAttrib"/> with one pooled cell per distinct vertex of the mesh, under
+    /// <paramref name="_parent"/>, resting one frame every <see cref="CellsPerFrame"/> cells, then links neighbours.
+    /// </summary>
+    public IEnumerator CreateInactiveShape(Mesh _selectedMesh, List<UnitScript> _toAttrib, Transform _parent, bool _dontShow)
+    {
+        var generation = LevelGeneration.Current;
+        _toAttrib.Clear();
+        yield return null;
+        if (!LevelGeneration.IsCurrent(generation))
+        {
+            yield break;
+        }
+
+        var positions = GetCreationPositionList(_selectedMesh);
+        var graph = GetAdjancentList(_selectedMesh);
+        var template = Manager_Skin.GetManager(SkinType.unit)!.GetPlayerSkin().ballObject!;
+        var cellMesh = template.GetComponent<MeshFilter>()?.SharedMesh;
+        var counter = 0;
+        foreach (var position in positions)
+        {
+            var cell = Manager_Storage.NewInstantiate(template).GetComponent<UnitScript>()!;
+            cell.ResetCreation(cellMesh!, position, _parent);
+            cell.selfMeshRend!.Enabled = !_dontShow;
+            _toAttrib.Add(cell);
+            if (counter % CellsPerFrame == 0)
+            {
+                yield return null;
+                if (!LevelGeneration.IsCurrent(generation))
+                {
+                    yield break;
+                }
+            }
+
+            counter++;
+        }
+
+        yield return SetAdjacentUnitsRoutine(graph, _toAttrib);
+    }
+}
