@@ -43,6 +43,7 @@ public static class GameScene
         var cookie = new GameObject("Manager_Cookie").AddComponent<Manager_Cookie>();
         ConsentPanelLayout.Build(cookie);
         WifiNoticeLayout.Build();
+        InGameScreenLayout.Build();
 
         // Last: the launcher's creation step looks up the objects above and starts the game.
         new GameObject("InGame_Launcher").AddComponent(new InGame_Launcher
