@@ -39,6 +39,6 @@ public sealed partial class Manager_Main : Component
     {
         Manager_Balls.CreateManager();
         Manager_Action.CreateManager();
-        Balls = Manager_Balls.instance;
+        Balls ??= Manager_Balls.instance;
     }
 }

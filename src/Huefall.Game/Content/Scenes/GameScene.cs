@@ -11,6 +11,7 @@ using Huefall.Game.Meta.Skins;
 using Huefall.Game.Services.Analytics;
 using Huefall.Game.Services.Consent;
 using Huefall.Game.Services.Social;
+using Huefall.Game.UI;
 
 namespace Huefall.Game.Content.Scenes;
 
@@ -22,6 +23,9 @@ public static class GameScene
     /// <summary>Layer of the cells' colliders, the only thing a tap's ray tests.</summary>
     public const int CollideLayer = 8;
 
+    /// <summary>How far the camera rig looks down at the shapes, in degrees.</summary>
+    public const float CameraPitchDegrees = 12f;
+
     /// <summary>Makes the scene loadable by <see cref="Name"/>.</summary>
     public static void Register() => SceneLoader.Register(Name, Build);
 
@@ -31,16 +35,20 @@ public static class GameScene
         var content = GameContent.Current ?? throw new InvalidOperationException("The game scene needs the content loaded first.");
         LayerMask.Define("Collide", CollideLayer);
         _ = new GameObject("Managers");
-        new GameObject(Manager_Main.ObjectName).AddComponent<Manager_Main>();
+        var main = new GameObject(Manager_Main.ObjectName).AddComponent<Manager_Main>();
+        main.Screens = new RoundScreens();
         new GameObject(Manager_Progression.ObjectName).AddComponent<Manager_Progression>().Configure(content.Levels);
         new GameObject("Manager_Generator").AddComponent<Manager_Generator>();
-        new GameObject(ManagerTheme.ObjectName).AddComponent(new ManagerTheme { allShapes = content.AllShapes, allFlags = content.AllFlags });
+        var theme = new GameObject(ManagerTheme.ObjectName).AddComponent<ManagerTheme>();
+        theme.allShapes = content.AllShapes;
+        theme.allFlags = content.AllFlags;
         BuildEnvironment();
         BuildCameraRig();
         BuildServices();
         var cookie = new GameObject("Manager_Cookie").AddComponent<Manager_Cookie>();
         ConsentPanelLayout.Build(cookie);
         WifiNoticeLayout.Build();
+        InGameScreenLayout.Build();
 
         // Last: the launcher's creation step looks up the objects above and starts the game.
         new GameObject("InGame_Launcher").AddComponent(new InGame_Launcher
@@ -67,6 +75,9 @@ public static class GameScene
         // The rig's axis sits at the shapes' centre; the ball slots hang under it 3.75 in front, so the camera
         // stands behind them and looks at both.
         var axe = new GameObject("CameraAxe");
+
+        // Looking down a little shows the top of tube shapes, which only turn about the vertical axis.
+        axe.Transform.LocalEulerAngles = new Vector3(CameraPitchDegrees, 0f, 0f);
         var camera = new GameObject("Main Camera", axe.Transform).AddComponent<Camera>();
         camera.Transform.LocalPosition = new Vector3(0f, 0f, -5f);
         camera.IsMain = true;

@@ -33,11 +33,14 @@ public sealed record AutoplaySummary(IReadOnlyList<AutoplayLevel> Levels, double
 /// </summary>
 public sealed class AutoplayBot(HeadlessHost host, TextWriter output)
 {
-    /// <summary>Frames one level may take before the bot gives up on it (ten minutes of game time).</summary>
-    public const int MaxFramesPerLevel = 60 * 60 * 10;
+    /// <summary>Frames one level may take before the bot gives up on it (five minutes of game time).</summary>
+    public const int MaxFramesPerLevel = 60 * 60 * 5;
 
-    /// <summary>Buttons that close a panel standing between the player and the shape ("Not now" on the consent panel).</summary>
-    private static readonly string[] DismissButtons = ["Button_Continue0", "Button_Continue1"];
+    /// <summary>
+    /// Buttons that answer a panel standing between the player and the shape, tried in this order: the bot
+    /// accepts the consent panel and then continues, so a data folder it played in starts straight into play.
+    /// </summary>
+    private static readonly string[] DismissButtons = ["Button_Continue1", "Button_Accept"];
 
     /// <summary>Cells tried per region before the bot moves on: enough to find one facing the camera.</summary>
     private const int CellsTriedPerRegion = 24;
@@ -131,7 +134,10 @@ public sealed class AutoplayBot(HeadlessHost host, TextWriter output)
             }
         }
 
-        throw new AutoplayStuckException($"Level {level + 1} did not end within {MaxFramesPerLevel} frames.");
+        throw new AutoplayStuckException(
+            $"Level {level + 1} did not end within {MaxFramesPerLevel} frames " +
+            $"(shape {Manager_TarnSave.CurrentSubLevel + 1} of {main.currentTotalSubLevel}, {Manager_TarnSave.BallCount} balls left, " +
+            $"throw ball {(IsPlayable() ? "ready" : "missing")}, interface under the centre: {EventSystem.IsPointerOverUi(SceneGraph.Active, new Vector2(Screen.Width / 2f, Screen.Height / 2f))}).");
     }
 
     private static bool ThrowInFlight() =>
@@ -170,7 +176,9 @@ public sealed class AutoplayBot(HeadlessHost host, TextWriter output)
             return false;
         }
 
-        foreach (var target in ThrowPlanner.Rank(cells, balls.currentColorThrow))
+        // When every region in view already has the ball's color, a player spends the ball anyway to get the next color.
+        var color = balls.currentColorThrow;
+        foreach (var target in ThrowPlanner.Rank(cells, color).Append(new ThrowTarget([.. cells.Where(c => c.color == color)], 0)))
         {
             if (FindTapPoint(camera, target) is { } point)
             {
@@ -210,10 +218,10 @@ public sealed class AutoplayBot(HeadlessHost host, TextWriter output)
             }
 
             var point = new Vector2(screen.X, screen.Y);
-            if (!EventSystem.IsPointerOverUi(SceneGraph.Active, point) &&
-                Physics.Raycast(camera.ScreenPointToRay(point), out var hit, Manager_Action.TapRayLength, mask) &&
+            if (Physics.Raycast(camera.ScreenPointToRay(point), out var hit, Manager_Action.TapRayLength, mask) &&
                 hit.Collider.GetComponentInParent<UnitScript>(true) is { } hitCell &&
-                (members?.Contains(hitCell) ?? target.Cells.Contains(hitCell)))
+                (members?.Contains(hitCell) ?? target.Cells.Contains(hitCell)) &&
+                !EventSystem.IsPointerOverUi(SceneGraph.Active, point))
             {
                 return point;
             }

@@ -24,6 +24,7 @@ public sealed class StartUpTests
         SceneGraph.CreateActive();
         Manager_Main.instance = null;
         SaveTestStore.Fresh("haptics::f");
+        LevelPieces.Add();
         return host;
     }
 
@@ -92,6 +93,8 @@ public sealed class StartUpTests
         SceneGraph.CreateActive();
         SaveTestStore.Fresh(stored);
         Manager_Ads.ResetState();
+        Manager_Main.instance = null;
+        LevelPieces.Add();
         _ = new GameObject("Manager_Main").AddComponent<Manager_Main>();
         var cookie = new GameObject("Manager_Cookie").AddComponent<Manager_Cookie>();
 

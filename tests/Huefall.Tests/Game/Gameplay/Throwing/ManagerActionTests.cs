@@ -28,6 +28,7 @@ public sealed class ManagerActionTests
         Assert.Equal(expected, Manager_Action.globalAddZ, 0.003f);
         Assert.Equal(expected, camera.Transform.LocalPosition.Z, 0.003f);
         Manager_Action.globalAddZ = 0;
+        Manager_Action.instance = null;
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Huefall.Engine.Device;
 using Huefall.Engine.Hosting;
 using Huefall.Engine.Physics;
 using Huefall.Engine.Rendering;
@@ -8,6 +9,8 @@ using Huefall.Game.Gameplay;
 using Huefall.Game.Gameplay.Balls;
 using Huefall.Game.Gameplay.Input;
 using Huefall.Game.Generation;
+using Huefall.Game.Meta.Skins;
+using Huefall.Game.Core;
 using Huefall.Tests.Game.Content;
 using Huefall.Tests.Game.Save;
 
@@ -16,9 +19,17 @@ namespace Huefall.Tests.Game.Gameplay.Throwing;
 /// <summary>The real game scene on the headless host, consent already given, waiting for the first throw.</summary>
 internal static class PlayScene
 {
-    public static HeadlessHost Start(int level = 0)
+    public static HeadlessHost Start(int level = 0, int seed = 7)
     {
         var host = new HeadlessHost();
+        DeviceServices.Random = new SeededRandom(seed);
+
+        // Earlier tests may leave scenes behind whose managers would claim the class-wide slots.
+        Manager_Action.instance = null;
+        Manager_Balls.instance = null;
+        Manager_Generator.instance = null;
+        ManagerTheme.instance = null;
+        Manager_Main.instance = null;
         SaveTestStore.Fresh($"cookie::t||playerLevel::{level}");
         GameContent.Current = ShippedContent.Content;
         GameScene.Register();
