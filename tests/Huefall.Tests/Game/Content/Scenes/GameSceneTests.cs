@@ -6,6 +6,7 @@ using Huefall.Game.Content.Scenes;
 using Huefall.Game.Core;
 using Huefall.Game.Meta.Skins;
 using Huefall.Game.Save;
+using Huefall.Game.Services.Ads;
 using Huefall.Tests.Game.Save;
 
 namespace Huefall.Tests.Game.Content.Scenes;
@@ -36,6 +37,31 @@ public sealed class GameSceneTests
         Assert.NotEmpty(Manager_Progression.Instance!.tutoTypes);
         Assert.NotNull(Manager_Skin.GetManager(SkinType.ball));
         Assert.True(Manager_TarnSave.GetBool("Skin_00", false));
+    }
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("cookie::t", true)]
+    public void The_first_level_is_built_one_frame_after_start_up_with_or_without_consent(string stored, bool advertsStart)
+    {
+        var host = new HeadlessHost();
+        SaveTestStore.Fresh(stored);
+        Manager_Ads.ResetState();
+        GameContent.Current = ShippedContent.Content;
+        GameScene.Register();
+
+        SceneLoader.LoadNow(GameScene.Name);
+        var main = Manager_Main.instance!;
+        Assert.Equal(advertsStart, Manager_Ads.current is not null);
+        Assert.Equal(0, main.currentTotalSubLevel);
+
+        host.RunFrames(1);
+
+        Assert.True(main.currentTotalSubLevel > 0);
+        Assert.True(Manager_TarnSave.BallCount > 0);
+        Assert.Equal(advertsStart, Manager_Ads.current is not null);
+        host.RunFrames(60);
+        Manager_Ads.ResetState();
     }
 
     [Fact]
