@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Huefall.Game.Generation;
@@ -147,14 +148,19 @@ internal sealed class AdjacencyGrid
                 continue;
             }
 
+            // Room for every candidate of this cube at once: the runs below write without checks.
+            var candidates = (cellStart[cell + 2] - from) + (cellStart[cell + sx + 2] - cellStart[cell + sx - 1])
+                + (cellStart[cell + layer + sx + 2] - cellStart[cell + layer - sx - 1]);
+            EnsurePairRoom((to - from) * candidates);
             for (var a = from; a < to; a++)
             {
                 var p = sortedPositions[a];
-                TestRun(a, p, a + 1, cellStart[cell + 2]);
-                TestRun(a, p, cellStart[cell + sx - 1], cellStart[cell + sx + 2]);
-                TestRun(a, p, cellStart[cell + layer - sx - 1], cellStart[cell + layer - sx + 2]);
-                TestRun(a, p, cellStart[cell + layer - 1], cellStart[cell + layer + 2]);
-                TestRun(a, p, cellStart[cell + layer + sx - 1], cellStart[cell + layer + sx + 2]);
+                var first = pointsByCell[a];
+                TestRun(first, p, a + 1, cellStart[cell + 2]);
+                TestRun(first, p, cellStart[cell + sx - 1], cellStart[cell + sx + 2]);
+                TestRun(first, p, cellStart[cell + layer - sx - 1], cellStart[cell + layer - sx + 2]);
+                TestRun(first, p, cellStart[cell + layer - 1], cellStart[cell + layer + 2]);
+                TestRun(first, p, cellStart[cell + layer + sx - 1], cellStart[cell + layer + sx + 2]);
             }
         }
     }
@@ -238,13 +244,13 @@ internal sealed class AdjacencyGrid
     }
 
     /// <summary>
-    /// Tests point a against a run of points. Links are frequent here, so every candidate is written and
-    /// only a link advances the count: no branch for the processor to mispredict.
+    /// Tests a point against a run of points; the caller has made room for every candidate. Links are
+    /// frequent here, so every candidate is written and only a link advances the count: no branch for the
+    /// processor to mispredict.
     /// </summary>
-    private void TestRun(int a, Vector3 p, int from, int to)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void TestRun(int first, Vector3 p, int from, int to)
     {
-        EnsurePairRoom(to - from);
-        var first = pointsByCell[a];
         var count = pairCount;
         var buffer = pairs;
         for (var b = from; b < to; b++)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Huefall.Engine.Rendering;
 using Huefall.Engine.Scene;
 using Huefall.Engine.UI;
+using Huefall.Game.UI;
 using Huefall.Game.UI.Results;
 
 namespace Huefall.Game.Content.Screens;
@@ -9,8 +10,8 @@ namespace Huefall.Game.Content.Screens;
 /// <summary>The level-complete and game-over screens with the named children their code looks up.</summary>
 public static class ResultScreensLayout
 {
-    public const string LevelCompleteName = "Canvas_LevelComplete";
-    public const string GameOverName = "Canvas_GameOver";
+    public const string LevelCompleteName = RoundScreens.LevelCompleteName;
+    public const string GameOverName = RoundScreens.GameOverName;
     public const int SortOrder = 100;
 
     private static readonly Vector2 Center = new(0.5f, 0.5f);

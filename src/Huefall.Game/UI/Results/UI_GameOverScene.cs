@@ -5,6 +5,7 @@ using Huefall.Game.Save;
 using Huefall.Game.Services.Ads;
 using Huefall.Game.Services.Haptics;
 using Huefall.Game.UI.Framework;
+using Huefall.Game.UI.InGame;
 
 namespace Huefall.Game.UI.Results;
 
@@ -15,7 +16,7 @@ namespace Huefall.Game.UI.Results;
 public sealed class UI_GameOverScene : UI_Scene
 {
     /// <summary>Name of the in-game screen every choice returns to.</summary>
-    public const string InGameScreenName = RoundScreens.InGameName;
+    public const string InGameScreenName = UI_InGameScene.ObjectName;
 
     public static UI_GameOverScene? instance;
 

@@ -145,6 +145,7 @@ public sealed class ManagerSkinTests : IDisposable
         Assert.Null(Manager_Skin.GetManager(SkinType.trail));
         Assert.Contains(new LogEntry(LogLevel.Error, "No manager corresponding to trail"), log.Entries);
         Assert.Same(balls, Manager_Skin.GetManager(SkinType.ball));
+        Assert.Same(themes, new ShopCategoryData { catSkinType = SkinType.color }.GetManager());
 
         balls.SetPlayerSkin(themes.listOfAllSkins[1]);
         Assert.True(log.Contains("Selected skin not in ballChoice skins array"));

@@ -12,8 +12,8 @@ using Huefall.Game.Generation;
 using Huefall.Game.Platform;
 using Huefall.Game.Save;
 using Huefall.Game.Services.Ads;
+using Huefall.Game.UI;
 using Huefall.Game.UI.Framework;
-using Huefall.Game.UI.Results;
 using Huefall.Tests.Game.Core;
 using Huefall.Tests.Game.Generation;
 
