@@ -245,19 +245,31 @@ internal sealed class AdjacencyGrid
 
     /// <summary>
     /// Tests a point against a run of points; the caller has made room for every candidate. Links are
-    /// frequent here, so every candidate is written and only a link advances the count: no branch for the
-    /// processor to mispredict.
+    /// frequent, so branching on each test would mispredict often: the tests of up to 32 candidates are
+    /// gathered into a bit mask first, independently of each other, and only the links are then written.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void TestRun(int first, Vector3 p, int from, int to)
     {
         var count = pairCount;
         var buffer = pairs;
-        for (var b = from; b < to; b++)
+        var positions = sortedPositions;
+        var owners = pointsByCell;
+        for (var chunk = from; chunk < to; chunk += 32)
         {
-            buffer[count] = first;
-            buffer[count + 1] = pointsByCell[b];
-            count += AdjacencyGraph.AreNeighbours(p, sortedPositions[b]) ? 2 : 0;
+            var end = Math.Min(to, chunk + 32);
+            var mask = 0u;
+            for (var b = chunk; b < end; b++)
+            {
+                mask |= (AdjacencyGraph.AreNeighbours(p, positions[b]) ? 1u : 0u) << (b - chunk);
+            }
+
+            while (mask != 0)
+            {
+                buffer[count++] = first;
+                buffer[count++] = owners[chunk + BitOperations.TrailingZeroCount(mask)];
+                mask &= mask - 1;
+            }
         }
 
         pairCount = count;
