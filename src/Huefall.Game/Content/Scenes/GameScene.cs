@@ -11,6 +11,7 @@ using Huefall.Game.Meta.Skins;
 using Huefall.Game.Services.Analytics;
 using Huefall.Game.Services.Consent;
 using Huefall.Game.Services.Social;
+using Huefall.Game.UI;
 
 namespace Huefall.Game.Content.Scenes;
 
@@ -31,7 +32,8 @@ public static class GameScene
         var content = GameContent.Current ?? throw new InvalidOperationException("The game scene needs the content loaded first.");
         LayerMask.Define("Collide", CollideLayer);
         _ = new GameObject("Managers");
-        new GameObject(Manager_Main.ObjectName).AddComponent<Manager_Main>();
+        var main = new GameObject(Manager_Main.ObjectName).AddComponent<Manager_Main>();
+        main.Screens = new RoundScreens();
         new GameObject(Manager_Progression.ObjectName).AddComponent<Manager_Progression>().Configure(content.Levels);
         new GameObject("Manager_Generator").AddComponent<Manager_Generator>();
         var theme = new GameObject(ManagerTheme.ObjectName).AddComponent<ManagerTheme>();
@@ -44,6 +46,8 @@ public static class GameScene
         ConsentPanelLayout.Build(cookie);
         WifiNoticeLayout.Build();
         InGameScreenLayout.Build();
+        ResultScreensLayout.BuildLevelComplete();
+        ResultScreensLayout.BuildGameOver();
 
         // Last: the launcher's creation step looks up the objects above and starts the game.
         new GameObject("InGame_Launcher").AddComponent(new InGame_Launcher

@@ -112,7 +112,10 @@ public static class InGameScreenLayout
         fill.RaycastTarget = false;
         track.RaycastTarget = false;
 
-        Label("TextRankingScore", bar, "0", 26f, Muted, Bottom, new Vector2(0f, -22f), new Vector2(320f, 34f));
+        var score = Rounded("Badge_Score", bar, Bottom, new Vector2(0f, -34f), new Vector2(190f, 46f), Glass, 23f, 3f);
+        score.RaycastTarget = false;
+        IconPart(score, new Vector2(-66f, 0f), new Vector2(18f, 18f), Amber, 9f);
+        Label("TextRankingScore", score, "0", 28f, Light, Middle, new Vector2(10f, 0f), new Vector2(130f, 36f));
         return bar.GameObject;
     }
 

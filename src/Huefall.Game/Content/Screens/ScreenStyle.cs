@@ -9,7 +9,7 @@ namespace Huefall.Game.Content.Screens;
 internal static class ScreenStyle
 {
     public static readonly Color Ink = new(0.08f, 0.11f, 0.22f);
-    public static readonly Color Glass = new(0.07f, 0.1f, 0.2f, 0.62f);
+    public static readonly Color Glass = new(0.07f, 0.1f, 0.2f, 0.7f);
     public static readonly Color Card = new(0.98f, 0.98f, 1f);
     public static readonly Color Amber = new(1f, 0.72f, 0.16f);
     public static readonly Color Teal = new(0.18f, 0.78f, 0.64f);
