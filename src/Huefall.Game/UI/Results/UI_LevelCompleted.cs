@@ -13,7 +13,7 @@ namespace Huefall.Game.UI.Results;
 /// <summary>
 /// The level-complete screen: credits the level's diamonds, from the puzzle level on through a roulette
 /// whose highlighted multiplier an advert applies, then leads on to the next level. The reward is credited
-/// once per opening, by whichever choice comes first.
+/// once per won level, by whichever choice comes first.
 /// </summary>
 public sealed class UI_LevelCompleted : UI_Scene
 {
@@ -51,8 +51,8 @@ public sealed class UI_LevelCompleted : UI_Scene
     private GameObject? buttonContinue;
     private Transform? roulette;
     private Animator? parentLevelUp;
-    private bool rewardCredited;
     private int levelReward;
+    private int creditedGeneration = -1;
 
     public Text? TextDiamondBonus => Child(ref textDiamondBonus, "Text_DiamondBonus");
 
@@ -153,7 +153,6 @@ public sealed class UI_LevelCompleted : UI_Scene
     private void ResetInterface()
     {
         CancelInvoke();
-        rewardCredited = false;
         levelReward = Manager_Main.instance!.CalcEndgameDiamonds();
         SetBonusText(levelReward);
         hasClickedRoulette = false;
@@ -189,20 +188,33 @@ public sealed class UI_LevelCompleted : UI_Scene
     private void UpdateDiamondNoRoulette()
     {
         SetBonusText(levelReward);
-        rewardCredited = true;
-        Manager_TarnSave.Currency += levelReward;
+        if (TryMarkCredited())
+        {
+            Manager_TarnSave.Currency += levelReward;
+        }
+
         Invoke(DelayUpdateDiamonds, 1f);
     }
 
-    // A choice credits the reward only if none was credited since the screen opened.
+    // The reward is paid once per won level, whichever choice comes first and however often the screen opens.
+    private bool TryMarkCredited()
+    {
+        if (creditedGeneration == LevelGeneration.Current)
+        {
+            return false;
+        }
+
+        creditedGeneration = LevelGeneration.Current;
+        return true;
+    }
+
     private void Credit(int amount)
     {
-        if (rewardCredited)
+        if (!TryMarkCredited())
         {
             return;
         }
 
-        rewardCredited = true;
         SetBonusText(amount);
         Manager_TarnSave.Currency += amount;
         CallDiamondRoutine();

@@ -28,6 +28,10 @@ public sealed class ResultScreensTests
         Assert.False(screen.ButtonGetBonus.ActiveSelf);
         Assert.False(screen.ParentQuest.ActiveSelf);
 
+        // Opened again for the same win, it pays nothing more.
+        screen.OpenScene();
+        Assert.Equal(1120, Manager_TarnSave.Currency);
+
         var counter = Counter(screen);
         f.Host.RunSeconds(0.9f);
         Assert.Equal(1000, counter.currentCounter);
