@@ -112,6 +112,8 @@ internal sealed class AdjacencyGrid
         return ToLists();
     }
 
+    // Clamping only merges cubes beyond a quarter of a billion units, where floats lie 16 or more apart: there
+    // distinct positions are never linked and equal ones still share a cube.
     private static int CellCoordinate(float v) => (int)Math.Clamp(MathF.Floor(v * CellsPerUnit), -1e9f, 1e9f);
 
     private void FindDense(int sx, int sy, int baseX, int baseY, int baseZ, int cellCount)
