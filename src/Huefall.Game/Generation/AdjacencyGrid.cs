@@ -324,7 +324,13 @@ internal sealed class AdjacencyGrid
         pairs[pairCount++] = b;
     }
 
-    /// <summary>Groups the pairs by point and sorts each group: the reference's ascending lists.</summary>
+    /// <summary>
+    /// Groups the pairs by point into the reference's ascending lists without sorting a row: the pairs are first
+    /// bucketed by point in any order, then the buckets are read point by point in ascending order and each point
+    /// is appended to the rows of its neighbours, which therefore receive their entries ascending. The graph is
+    /// symmetric, so that second pass rebuilds exactly the same rows, now in order; each list is then made with
+    /// its exact capacity.
+    /// </summary>
     private List<List<int>> ToLists()
     {
         var start = Rent(n + 1, clear: true);
@@ -340,27 +346,28 @@ internal sealed class AdjacencyGrid
 
         var fill = Rent(n);
         Array.Copy(start, fill, n);
-        var neighbours = Rent(pairCount);
+        var unordered = Rent(pairCount);
         for (var k = 0; k < pairCount; k += 2)
         {
             int a = pairs[k], b = pairs[k + 1];
-            neighbours[fill[a]++] = b;
-            neighbours[fill[b]++] = a;
+            unordered[fill[a]++] = b;
+            unordered[fill[b]++] = a;
+        }
+
+        Array.Copy(start, fill, n);
+        var ordered = Rent(pairCount);
+        for (var i = 0; i < n; i++)
+        {
+            foreach (var j in unordered.AsSpan(start[i], start[i + 1] - start[i]))
+            {
+                ordered[fill[j]++] = i;
+            }
         }
 
         var result = new List<List<int>>(n);
         for (var i = 0; i < n; i++)
         {
-            var row = neighbours.AsSpan(start[i], start[i + 1] - start[i]);
-            if (row.Length > 16)
-            {
-                row.Sort();
-            }
-            else
-            {
-                InsertionSort(row);
-            }
-
+            var row = ordered.AsSpan(start[i], start[i + 1] - start[i]);
             var list = new List<int>(row.Length);
             CollectionsMarshal.SetCount(list, row.Length);
             row.CopyTo(CollectionsMarshal.AsSpan(list));
@@ -368,21 +375,5 @@ internal sealed class AdjacencyGrid
         }
 
         return result;
-    }
-
-    private static void InsertionSort(Span<int> row)
-    {
-        for (var i = 1; i < row.Length; i++)
-        {
-            var v = row[i];
-            var j = i - 1;
-            while (j >= 0 && row[j] > v)
-            {
-                row[j + 1] = row[j];
-                j--;
-            }
-
-            row[j + 1] = v;
-        }
     }
 }
