@@ -1,7 +1,7 @@
 using System.Buffers;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Huefall.Game.Generation;
 
@@ -16,14 +16,20 @@ internal sealed class AdjacencyGrid
 {
     private const float CellsPerUnit = 4f;
 
+    /// <summary>Candidates tested at once; the sorted coordinates carry this much padding so no group reads past them.</summary>
+    private const int Lanes = 4;
+
     private readonly IReadOnlyList<Vector3> positions;
     private readonly int n;
     private Vector3[] points = [];
     private readonly List<int[]> rented = [];
+    private readonly List<float[]> rentedFloats = [];
     private int[] cellOfPoint = [];
     private int[] cellStart = [];
     private int[] pointsByCell = [];
-    private Vector3[] sortedPositions = [];
+    private float[] xs = [];
+    private float[] ys = [];
+    private float[] zs = [];
     private int[] pairs = [];
     private int pairCount;
 
@@ -38,9 +44,16 @@ internal sealed class AdjacencyGrid
         try
         {
             points = ArrayPool<Vector3>.Shared.Rent(n);
-            for (var i = 0; i < n; i++)
+            if (positions is List<Vector3> list)
             {
-                points[i] = positions[i];
+                CollectionsMarshal.AsSpan(list).CopyTo(points);
+            }
+            else
+            {
+                for (var i = 0; i < n; i++)
+                {
+                    points[i] = positions[i];
+                }
             }
 
             cellOfPoint = Rent(n);
@@ -54,11 +67,12 @@ internal sealed class AdjacencyGrid
                 ArrayPool<int>.Shared.Return(array);
             }
 
-            ArrayPool<Vector3>.Shared.Return(points);
-            if (sortedPositions.Length > 0)
+            foreach (var array in rentedFloats)
             {
-                ArrayPool<Vector3>.Shared.Return(sortedPositions);
+                ArrayPool<float>.Shared.Return(array);
             }
+
+            ArrayPool<Vector3>.Shared.Return(points);
         }
     }
 
@@ -129,32 +143,27 @@ internal sealed class AdjacencyGrid
 
         SortByCell(cellCount);
 
-        // Row-major order puts three neighbouring cubes of a row next to each other, so the 13 cubes that
-        // follow a cube in that order are five runs of points: the rest of its own row, the row above, and
+        // Row-major order puts three neighbouring cubes of a row next to each other, so a cube and the 13 cubes
+        // that follow it in that order are five runs of points: its own row from the cube on, the row above, and
         // three rows of the next layer. Each pair of cubes is met once.
         var layer = sx * sy;
-        for (var cell = 0; cell < cellCount; cell++)
+        Span<int> runs = stackalloc int[10];
+        var total = cellStart[cellCount];
+        for (int from = 0, to; from < total; from = to)
         {
-            int from = cellStart[cell], to = cellStart[cell + 1];
-            if (from == to)
+            // Only occupied cubes: the sorted points lead from one to the next.
+            var cell = cellOfPoint[pointsByCell[from]];
+            to = cellStart[cell + 1];
+            runs[0] = from;
+            runs[1] = cellStart[cell + 2];
+            var r = 2;
+            foreach (var row in (ReadOnlySpan<int>)[sx, layer - sx, layer, layer + sx])
             {
-                continue;
+                runs[r++] = cellStart[cell + row - 1];
+                runs[r++] = cellStart[cell + row + 2];
             }
 
-            // Room for every candidate of this cube at once: the runs below write without checks.
-            var candidates = (cellStart[cell + 2] - from) + (cellStart[cell + sx + 2] - cellStart[cell + sx - 1])
-                + (cellStart[cell + layer + sx + 2] - cellStart[cell + layer - sx - 1]);
-            EnsurePairRoom((to - from) * candidates);
-            for (var a = from; a < to; a++)
-            {
-                var p = sortedPositions[a];
-                var first = pointsByCell[a];
-                TestRun(first, p, a + 1, cellStart[cell + 2]);
-                TestRun(first, p, cellStart[cell + sx - 1], cellStart[cell + sx + 2]);
-                TestRun(first, p, cellStart[cell + layer - sx - 1], cellStart[cell + layer - sx + 2]);
-                TestRun(first, p, cellStart[cell + layer - 1], cellStart[cell + layer + 2]);
-                TestRun(first, p, cellStart[cell + layer + sx - 1], cellStart[cell + layer + sx + 2]);
-            }
+            TestCube(from, to, runs);
         }
     }
 
@@ -182,10 +191,13 @@ internal sealed class AdjacencyGrid
         }
 
         SortByCell(ids.Count);
+        Span<int> runs = stackalloc int[54];
         for (var cell = 0; cell < coordinates.Count; cell++)
         {
             var (x, y, z) = coordinates[cell];
-            TestWithin(cell);
+            runs[0] = cellStart[cell];
+            runs[1] = cellStart[cell + 1];
+            var r = 2;
             for (var dz = -1; dz <= 1; dz++)
             {
                 for (var dy = -1; dy <= 1; dy++)
@@ -195,12 +207,22 @@ internal sealed class AdjacencyGrid
                         // Visit each pair of cubes from the lower cube id only.
                         if (ids.TryGetValue((x + dx, y + dy, z + dz), out var other) && other > cell)
                         {
-                            TestBetween(cell, other);
+                            runs[r++] = cellStart[other];
+                            runs[r++] = cellStart[other + 1];
                         }
                     }
                 }
             }
+
+            TestCube(runs[0], runs[1], runs[..r]);
         }
+    }
+
+    private float[] RentFloats(int length)
+    {
+        var array = ArrayPool<float>.Shared.Rent(length);
+        rentedFloats.Add(array);
+        return array;
     }
 
     /// <summary>Counting sort of the points by cube, with their positions laid out in the same order.</summary>
@@ -223,8 +245,11 @@ internal sealed class AdjacencyGrid
 
         var fill = Rent(cellCount);
         Array.Copy(cellStart, fill, cellCount);
-        pointsByCell = Rent(cellStart[cellCount]);
-        sortedPositions = ArrayPool<Vector3>.Shared.Rent(cellStart[cellCount]);
+        var sorted = cellStart[cellCount] + Lanes;
+        pointsByCell = Rent(sorted);
+        xs = RentFloats(sorted);
+        ys = RentFloats(sorted);
+        zs = RentFloats(sorted);
         for (var i = 0; i < n; i++)
         {
             var cell = cellOfPoint[i];
@@ -232,37 +257,55 @@ internal sealed class AdjacencyGrid
             {
                 var k = fill[cell]++;
                 pointsByCell[k] = i;
-                sortedPositions[k] = points[i];
+                var p = points[i];
+                xs[k] = p.X;
+                ys[k] = p.Y;
+                zs[k] = p.Z;
             }
         }
     }
 
     /// <summary>
-    /// Tests a point against a run of points; the caller has made room for every candidate. Links are
-    /// frequent, so branching on each test would mispredict often: the tests of up to 32 candidates are
-    /// gathered into a bit mask first, independently of each other, and only the links are then written.
+    /// Records the links of the points of a cube, at sorted indices [from, to), with the runs of sorted points
+    /// given as (start, end) pairs; the first run holds the cube itself, whose points are tested only against
+    /// those after them. Candidates are tested a group of lanes at a time with the reference's expression, lane
+    /// by lane in the same order and single precision, so each pair is decided exactly as the reference decides
+    /// it; lanes past a run are masked off.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void TestRun(int first, Vector3 p, int from, int to)
+    private void TestCube(int from, int to, ReadOnlySpan<int> runs)
     {
-        var count = pairCount;
-        var buffer = pairs;
-        var positions = sortedPositions;
-        var owners = pointsByCell;
-        for (var chunk = from; chunk < to; chunk += 32)
+        var candidates = 0;
+        for (var r = 0; r < runs.Length; r += 2)
         {
-            var end = Math.Min(to, chunk + 32);
-            var mask = 0u;
-            for (var b = chunk; b < end; b++)
-            {
-                mask |= (AdjacencyGraph.AreNeighbours(p, positions[b]) ? 1u : 0u) << (b - chunk);
-            }
+            candidates += runs[r + 1] - runs[r];
+        }
 
-            while (mask != 0)
+        EnsurePairRoom((to - from) * candidates);
+        float[] x = xs, y = ys, z = zs;
+        int[] owners = pointsByCell, buffer = pairs;
+        var count = pairCount;
+        var limit = Vector128.Create(AdjacencyGraph.NeighbourDistanceSquared);
+        for (var a = from; a < to; a++)
+        {
+            var first = owners[a];
+            Vector128<float> px = Vector128.Create(x[a]), py = Vector128.Create(y[a]), pz = Vector128.Create(z[a]);
+            for (var r = 0; r < runs.Length; r += 2)
             {
-                buffer[count++] = first;
-                buffer[count++] = owners[chunk + BitOperations.TrailingZeroCount(mask)];
-                mask &= mask - 1;
+                var end = runs[r + 1];
+                for (var group = r == 0 ? a + 1 : runs[r]; group < end; group += Lanes)
+                {
+                    var dx = px - Vector128.Create<float>(x.AsSpan(group, Lanes));
+                    var dy = py - Vector128.Create<float>(y.AsSpan(group, Lanes));
+                    var dz = pz - Vector128.Create<float>(z.AsSpan(group, Lanes));
+                    var links = Vector128.LessThan((dx * dx) + (dy * dy) + (dz * dz), limit).ExtractMostSignificantBits();
+                    links &= (1u << Math.Min(Lanes, end - group)) - 1;
+                    for (var lane = 0; lane < Lanes; lane++)
+                    {
+                        buffer[count] = first;
+                        buffer[count + 1] = owners[group + lane];
+                        count += (int)((links >> lane) & 1) * 2;
+                    }
+                }
             }
         }
 
@@ -271,57 +314,14 @@ internal sealed class AdjacencyGrid
 
     private void EnsurePairRoom(int candidates)
     {
-        if (pairCount + (2 * candidates) > pairs.Length)
+        // A group writes all its lanes, links or not: room for one more group beyond the candidates.
+        var needed = pairCount + (2 * candidates) + (2 * Lanes);
+        if (needed > pairs.Length)
         {
-            var larger = Rent(Math.Max(pairs.Length * 2, pairCount + (2 * candidates)));
+            var larger = Rent(Math.Max(pairs.Length * 2, needed));
             Array.Copy(pairs, larger, pairCount);
             pairs = larger;
         }
-    }
-
-    private void TestWithin(int cell)
-    {
-        var end = cellStart[cell + 1];
-        for (var a = cellStart[cell]; a < end; a++)
-        {
-            var p = sortedPositions[a];
-            for (var b = a + 1; b < end; b++)
-            {
-                if (AdjacencyGraph.AreNeighbours(p, sortedPositions[b]))
-                {
-                    AddPair(pointsByCell[a], pointsByCell[b]);
-                }
-            }
-        }
-    }
-
-    private void TestBetween(int cell, int other)
-    {
-        int otherStart = cellStart[other], otherEnd = cellStart[other + 1];
-        if (otherStart == otherEnd)
-        {
-            return;
-        }
-
-        var end = cellStart[cell + 1];
-        for (var a = cellStart[cell]; a < end; a++)
-        {
-            var p = sortedPositions[a];
-            for (var b = otherStart; b < otherEnd; b++)
-            {
-                if (AdjacencyGraph.AreNeighbours(p, sortedPositions[b]))
-                {
-                    AddPair(pointsByCell[a], pointsByCell[b]);
-                }
-            }
-        }
-    }
-
-    private void AddPair(int a, int b)
-    {
-        EnsurePairRoom(1);
-        pairs[pairCount++] = a;
-        pairs[pairCount++] = b;
     }
 
     /// <summary>
