@@ -8,9 +8,9 @@ namespace Huefall.Game.Generation;
 /// <summary>
 /// Finds the neighbour graph through a grid of cubes 0.25 units wide. A link is shorter than 0.2 units even
 /// after single-precision rounding, so both ends of every link lie in the same or adjacent cubes; each pair of
-/// such cubes is visited once and its points tested with the reference's own test. Cube coordinates are
-/// floor(4x), exact in floats. Positions with a non-finite coordinate never pass the test and get no cube.
-/// Working arrays are pooled: large short-lived arrays would otherwise cost full collections.
+/// such cubes is visited once and its points tested with the reference's expression, several at a time. Cube
+/// coordinates are floor(4x), exact in floats. Positions with a non-finite coordinate never pass the test and get
+/// no cube. Working arrays are pooled: large short-lived arrays would otherwise cost full collections.
 /// </summary>
 internal sealed class AdjacencyGrid
 {
