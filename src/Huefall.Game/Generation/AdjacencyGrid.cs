@@ -20,9 +20,6 @@ internal sealed class AdjacencyGrid
     private readonly int n;
     private Vector3[] points = [];
     private readonly List<int[]> rented = [];
-    private int[] cx = [];
-    private int[] cy = [];
-    private int[] cz = [];
     private int[] cellOfPoint = [];
     private int[] cellStart = [];
     private int[] pointsByCell = [];
@@ -46,9 +43,6 @@ internal sealed class AdjacencyGrid
                 points[i] = positions[i];
             }
 
-            cx = Rent(n);
-            cy = Rent(n);
-            cz = Rent(n);
             cellOfPoint = Rent(n);
             pairs = Rent(Math.Max(16, 8 * n));
             return FindAndCollect();
@@ -82,8 +76,8 @@ internal sealed class AdjacencyGrid
 
     private List<List<int>> FindAndCollect()
     {
-        int minX = int.MaxValue, minY = int.MaxValue, minZ = int.MaxValue;
-        int maxX = int.MinValue, maxY = int.MinValue, maxZ = int.MinValue;
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
         for (var i = 0; i < n; i++)
         {
             var p = points[i];
@@ -94,18 +88,14 @@ internal sealed class AdjacencyGrid
             }
 
             cellOfPoint[i] = 0;
-            cx[i] = CellCoordinate(p.X);
-            cy[i] = CellCoordinate(p.Y);
-            cz[i] = CellCoordinate(p.Z);
-            minX = Math.Min(minX, cx[i]);
-            minY = Math.Min(minY, cy[i]);
-            minZ = Math.Min(minZ, cz[i]);
-            maxX = Math.Max(maxX, cx[i]);
-            maxY = Math.Max(maxY, cy[i]);
-            maxZ = Math.Max(maxZ, cz[i]);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
         }
 
-        if (minX <= maxX)
+        // Cube coordinates grow with the position, so the extreme cubes are those of the extreme positions.
+        int minX = CellCoordinate(min.X), minY = CellCoordinate(min.Y), minZ = CellCoordinate(min.Z);
+        int maxX = CellCoordinate(max.X), maxY = CellCoordinate(max.Y), maxZ = CellCoordinate(max.Z);
+        if (min.X <= max.X)
         {
             // A padded dense grid when the bounding box is small enough; otherwise only occupied cubes, by hash.
             long sx = (long)maxX - minX + 3, sy = (long)maxY - minY + 3, sz = (long)maxZ - minZ + 3;
@@ -122,6 +112,8 @@ internal sealed class AdjacencyGrid
         return ToLists();
     }
 
+    // Clamping only merges cubes beyond a quarter of a billion units, where floats lie 16 or more apart: there
+    // distinct positions are never linked and equal ones still share a cube.
     private static int CellCoordinate(float v) => (int)Math.Clamp(MathF.Floor(v * CellsPerUnit), -1e9f, 1e9f);
 
     private void FindDense(int sx, int sy, int baseX, int baseY, int baseZ, int cellCount)
@@ -130,7 +122,8 @@ internal sealed class AdjacencyGrid
         {
             if (cellOfPoint[i] >= 0)
             {
-                cellOfPoint[i] = ((((cz[i] - baseZ) * sy) + (cy[i] - baseY)) * sx) + (cx[i] - baseX);
+                var p = points[i];
+                cellOfPoint[i] = ((((CellCoordinate(p.Z) - baseZ) * sy) + (CellCoordinate(p.Y) - baseY)) * sx) + (CellCoordinate(p.X) - baseX);
             }
         }
 
@@ -176,7 +169,8 @@ internal sealed class AdjacencyGrid
                 continue;
             }
 
-            var key = (cx[i], cy[i], cz[i]);
+            var p = points[i];
+            var key = (CellCoordinate(p.X), CellCoordinate(p.Y), CellCoordinate(p.Z));
             if (!ids.TryGetValue(key, out var id))
             {
                 id = ids.Count;
@@ -245,19 +239,31 @@ internal sealed class AdjacencyGrid
 
     /// <summary>
     /// Tests a point against a run of points; the caller has made room for every candidate. Links are
-    /// frequent here, so every candidate is written and only a link advances the count: no branch for the
-    /// processor to mispredict.
+    /// frequent, so branching on each test would mispredict often: the tests of up to 32 candidates are
+    /// gathered into a bit mask first, independently of each other, and only the links are then written.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void TestRun(int first, Vector3 p, int from, int to)
     {
         var count = pairCount;
         var buffer = pairs;
-        for (var b = from; b < to; b++)
+        var positions = sortedPositions;
+        var owners = pointsByCell;
+        for (var chunk = from; chunk < to; chunk += 32)
         {
-            buffer[count] = first;
-            buffer[count + 1] = pointsByCell[b];
-            count += AdjacencyGraph.AreNeighbours(p, sortedPositions[b]) ? 2 : 0;
+            var end = Math.Min(to, chunk + 32);
+            var mask = 0u;
+            for (var b = chunk; b < end; b++)
+            {
+                mask |= (AdjacencyGraph.AreNeighbours(p, positions[b]) ? 1u : 0u) << (b - chunk);
+            }
+
+            while (mask != 0)
+            {
+                buffer[count++] = first;
+                buffer[count++] = owners[chunk + BitOperations.TrailingZeroCount(mask)];
+                mask &= mask - 1;
+            }
         }
 
         pairCount = count;
