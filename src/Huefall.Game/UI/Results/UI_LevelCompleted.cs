@@ -25,9 +25,6 @@ public sealed class UI_LevelCompleted : UI_Scene
 
     public static UI_LevelCompleted? instance;
 
-    /// <summary>Template of one mission row.</summary>
-    public GameObject? prefabQuest;
-
     public Color greyRoulette = new(0.9f, 0.9f, 0.9f, 1f);
 
     public Color blueRoulette = new(0f, 0.675f, 1f, 1f);
@@ -39,9 +36,6 @@ public sealed class UI_LevelCompleted : UI_Scene
     public int indexCurrentRoulette = -1;
 
     public float timerCurrentRoulette;
-
-    /// <summary>Mission rows made at the last opening.</summary>
-    public List<GameObject> listCurrentQuests = [];
 
     private Text? textDiamondBonus;
     private GameObject? parentRoulette;
@@ -159,13 +153,6 @@ public sealed class UI_LevelCompleted : UI_Scene
         indexCurrentRoulette = -1;
         timerCurrentRoulette = 0f;
 
-        foreach (var row in listCurrentQuests)
-        {
-            GameObject.Destroy(row);
-        }
-
-        listCurrentQuests.Clear();
-
         var level = Manager_TarnSave.PlayerLevel;
         var offered = level >= UnlockPuzzle;
         ParentRoulette.SetActive(offered);
@@ -208,15 +195,15 @@ public sealed class UI_LevelCompleted : UI_Scene
         return true;
     }
 
+    // A choice on a screen opened again for a win already paid still leads on, without paying twice.
     private void Credit(int amount)
     {
-        if (!TryMarkCredited())
+        if (TryMarkCredited())
         {
-            return;
+            SetBonusText(amount);
+            Manager_TarnSave.Currency += amount;
         }
 
-        SetBonusText(amount);
-        Manager_TarnSave.Currency += amount;
         CallDiamondRoutine();
     }
 

@@ -93,6 +93,11 @@ public sealed class ResultScreensTests
         screen.OnClickNoThanks();
         screen.OnClickNoThanks();
         Assert.Equal(70, Manager_TarnSave.Currency);
+
+        // Opened again for the same win, a choice pays nothing more but still leads on.
+        screen.OpenScene();
+        screen.OnClickNoThanks();
+        Assert.Equal(70, Manager_TarnSave.Currency);
         Assert.False(screen.ButtonContinue.ActiveSelf);
         f.Host.RunSeconds(1.1f);
         Assert.True(screen.ButtonContinue.ActiveSelf);
