@@ -267,10 +267,11 @@ internal sealed class AdjacencyGrid
 
     /// <summary>
     /// Records the links of the points of a cube, at sorted indices [from, to), with the runs of sorted points
-    /// given as (start, end) pairs; the first run holds the cube itself, whose points are tested only against
-    /// those after them. Candidates are tested a group of lanes at a time with the reference's expression, lane
-    /// by lane in the same order and single precision, so each pair is decided exactly as the reference decides
-    /// it; lanes past a run are masked off.
+    /// given as (start, end) pairs; the first run starts with the cube itself, whose points are tested only
+    /// against those after them. Candidates are tested a group of lanes at a time with the reference's
+    /// expression, lane by lane in the same order and single precision, so each pair is decided exactly as the
+    /// reference decides it; lanes past a run are masked off. Every lane of a group is written and only a link
+    /// advances the count: links are too frequent for a branch on each to predict well.
     /// </summary>
     private void TestCube(int from, int to, ReadOnlySpan<int> runs)
     {
