@@ -60,6 +60,9 @@ public sealed partial class Manager_Main
     /// <summary>The ball queue, once the scene has one.</summary>
     public IBallQueue? Balls { get; set; }
 
+    // The level generation in which a puzzle piece was offered and its panel has not closed yet.
+    private int? pieceOfferGeneration;
+
     /// <summary>Builds the level at <c>PlayerLevel</c> with a full stock and asks for the first balls at once.</summary>
     public void CallCreateNewScene()
     {
@@ -90,9 +93,18 @@ public sealed partial class Manager_Main
         NewBallChecks();
     }
 
-    /// <summary>Builds the next shape once the puzzle-piece panel closes.</summary>
+    /// <summary>
+    /// Builds the next shape once the puzzle-piece panel closes. A panel left over from a level that has
+    /// since been rebuilt offers nothing here and must not take the live shape away.
+    /// </summary>
     public void CallGenerateSubLevel()
     {
+        if (pieceOfferGeneration != LevelGeneration.Current)
+        {
+            return;
+        }
+
+        pieceOfferGeneration = null;
         UnitScript.CallAllDestroy();
         CallCreateSubScene();
     }
@@ -184,6 +196,7 @@ public sealed partial class Manager_Main
         else if (ShouldOfferPuzzlePiece())
         {
             Manager_TarnSave.PuzzleLastClaimed = Manager_TarnSave.PlayerLevel;
+            pieceOfferGeneration = generation;
             Hud?.SpawnPuzzlePiece();
         }
         else

@@ -8,7 +8,10 @@ public interface IRepaintSink
     void Repainted(UnitScript cell, int wave);
 }
 
-/// <summary>What one throw's flood fill did.</summary>
+/// <summary>
+/// What one throw's flood fill did. The throw adds <see cref="PaintedCount"/> to the score and, when
+/// <see cref="RestartsHaptics"/>, replaces the running pulse train with one of <see cref="HapticPulses"/> pulses.
+/// </summary>
 /// <param name="PaintedCount">Cells counted as painted: 1 for the hit cell whether or not it changed, plus every repainted neighbour.</param>
 /// <param name="LayerCount">Layers processed: the largest wave index plus 1 when the hit cell was repainted, else 0.</param>
 public readonly record struct FloodFillResult(int PaintedCount, int LayerCount)

@@ -1,32 +1,35 @@
 using System.Buffers;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Huefall.Game.Generation;
 
 /// <summary>
 /// Finds the neighbour graph through a grid of cubes 0.25 units wide. A link is shorter than 0.2 units even
 /// after single-precision rounding, so both ends of every link lie in the same or adjacent cubes; each pair of
-/// such cubes is visited once and its points tested with the reference's own test. Cube coordinates are
-/// floor(4x), exact in floats. Positions with a non-finite coordinate never pass the test and get no cube.
-/// Working arrays are pooled: large short-lived arrays would otherwise cost full collections.
+/// such cubes is visited once and its points tested with the reference's expression, several at a time. Cube
+/// coordinates are floor(4x), exact in floats. Positions with a non-finite coordinate never pass the test and get
+/// no cube. Working arrays are pooled: large short-lived arrays would otherwise cost full collections.
 /// </summary>
 internal sealed class AdjacencyGrid
 {
     private const float CellsPerUnit = 4f;
 
+    /// <summary>Candidates tested at once; the sorted coordinates carry this much padding so no group reads past them.</summary>
+    private const int Lanes = 4;
+
     private readonly IReadOnlyList<Vector3> positions;
     private readonly int n;
     private Vector3[] points = [];
     private readonly List<int[]> rented = [];
-    private int[] cx = [];
-    private int[] cy = [];
-    private int[] cz = [];
+    private readonly List<float[]> rentedFloats = [];
     private int[] cellOfPoint = [];
     private int[] cellStart = [];
     private int[] pointsByCell = [];
-    private Vector3[] sortedPositions = [];
+    private float[] xs = [];
+    private float[] ys = [];
+    private float[] zs = [];
     private int[] pairs = [];
     private int pairCount;
 
@@ -41,14 +44,18 @@ internal sealed class AdjacencyGrid
         try
         {
             points = ArrayPool<Vector3>.Shared.Rent(n);
-            for (var i = 0; i < n; i++)
+            if (positions is List<Vector3> list)
             {
-                points[i] = positions[i];
+                CollectionsMarshal.AsSpan(list).CopyTo(points);
+            }
+            else
+            {
+                for (var i = 0; i < n; i++)
+                {
+                    points[i] = positions[i];
+                }
             }
 
-            cx = Rent(n);
-            cy = Rent(n);
-            cz = Rent(n);
             cellOfPoint = Rent(n);
             pairs = Rent(Math.Max(16, 8 * n));
             return FindAndCollect();
@@ -60,11 +67,12 @@ internal sealed class AdjacencyGrid
                 ArrayPool<int>.Shared.Return(array);
             }
 
-            ArrayPool<Vector3>.Shared.Return(points);
-            if (sortedPositions.Length > 0)
+            foreach (var array in rentedFloats)
             {
-                ArrayPool<Vector3>.Shared.Return(sortedPositions);
+                ArrayPool<float>.Shared.Return(array);
             }
+
+            ArrayPool<Vector3>.Shared.Return(points);
         }
     }
 
@@ -82,8 +90,8 @@ internal sealed class AdjacencyGrid
 
     private List<List<int>> FindAndCollect()
     {
-        int minX = int.MaxValue, minY = int.MaxValue, minZ = int.MaxValue;
-        int maxX = int.MinValue, maxY = int.MinValue, maxZ = int.MinValue;
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
         for (var i = 0; i < n; i++)
         {
             var p = points[i];
@@ -94,18 +102,14 @@ internal sealed class AdjacencyGrid
             }
 
             cellOfPoint[i] = 0;
-            cx[i] = CellCoordinate(p.X);
-            cy[i] = CellCoordinate(p.Y);
-            cz[i] = CellCoordinate(p.Z);
-            minX = Math.Min(minX, cx[i]);
-            minY = Math.Min(minY, cy[i]);
-            minZ = Math.Min(minZ, cz[i]);
-            maxX = Math.Max(maxX, cx[i]);
-            maxY = Math.Max(maxY, cy[i]);
-            maxZ = Math.Max(maxZ, cz[i]);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
         }
 
-        if (minX <= maxX)
+        // Cube coordinates grow with the position, so the extreme cubes are those of the extreme positions.
+        int minX = CellCoordinate(min.X), minY = CellCoordinate(min.Y), minZ = CellCoordinate(min.Z);
+        int maxX = CellCoordinate(max.X), maxY = CellCoordinate(max.Y), maxZ = CellCoordinate(max.Z);
+        if (min.X <= max.X)
         {
             // A padded dense grid when the bounding box is small enough; otherwise only occupied cubes, by hash.
             long sx = (long)maxX - minX + 3, sy = (long)maxY - minY + 3, sz = (long)maxZ - minZ + 3;
@@ -122,6 +126,8 @@ internal sealed class AdjacencyGrid
         return ToLists();
     }
 
+    // Clamping only merges cubes beyond a quarter of a billion units, where floats lie 16 or more apart: there
+    // distinct positions are never linked and equal ones still share a cube.
     private static int CellCoordinate(float v) => (int)Math.Clamp(MathF.Floor(v * CellsPerUnit), -1e9f, 1e9f);
 
     private void FindDense(int sx, int sy, int baseX, int baseY, int baseZ, int cellCount)
@@ -130,38 +136,34 @@ internal sealed class AdjacencyGrid
         {
             if (cellOfPoint[i] >= 0)
             {
-                cellOfPoint[i] = ((((cz[i] - baseZ) * sy) + (cy[i] - baseY)) * sx) + (cx[i] - baseX);
+                var p = points[i];
+                cellOfPoint[i] = ((((CellCoordinate(p.Z) - baseZ) * sy) + (CellCoordinate(p.Y) - baseY)) * sx) + (CellCoordinate(p.X) - baseX);
             }
         }
 
         SortByCell(cellCount);
 
-        // Row-major order puts three neighbouring cubes of a row next to each other, so the 13 cubes that
-        // follow a cube in that order are five runs of points: the rest of its own row, the row above, and
+        // Row-major order puts three neighbouring cubes of a row next to each other, so a cube and the 13 cubes
+        // that follow it in that order are five runs of points: its own row from the cube on, the row above, and
         // three rows of the next layer. Each pair of cubes is met once.
         var layer = sx * sy;
-        for (var cell = 0; cell < cellCount; cell++)
+        Span<int> runs = stackalloc int[10];
+        var total = cellStart[cellCount];
+        for (int from = 0, to; from < total; from = to)
         {
-            int from = cellStart[cell], to = cellStart[cell + 1];
-            if (from == to)
+            // Only occupied cubes: the sorted points lead from one to the next.
+            var cell = cellOfPoint[pointsByCell[from]];
+            to = cellStart[cell + 1];
+            runs[0] = from;
+            runs[1] = cellStart[cell + 2];
+            var r = 2;
+            foreach (var row in (ReadOnlySpan<int>)[sx, layer - sx, layer, layer + sx])
             {
-                continue;
+                runs[r++] = cellStart[cell + row - 1];
+                runs[r++] = cellStart[cell + row + 2];
             }
 
-            // Room for every candidate of this cube at once: the runs below write without checks.
-            var candidates = (cellStart[cell + 2] - from) + (cellStart[cell + sx + 2] - cellStart[cell + sx - 1])
-                + (cellStart[cell + layer + sx + 2] - cellStart[cell + layer - sx - 1]);
-            EnsurePairRoom((to - from) * candidates);
-            for (var a = from; a < to; a++)
-            {
-                var p = sortedPositions[a];
-                var first = pointsByCell[a];
-                TestRun(first, p, a + 1, cellStart[cell + 2]);
-                TestRun(first, p, cellStart[cell + sx - 1], cellStart[cell + sx + 2]);
-                TestRun(first, p, cellStart[cell + layer - sx - 1], cellStart[cell + layer - sx + 2]);
-                TestRun(first, p, cellStart[cell + layer - 1], cellStart[cell + layer + 2]);
-                TestRun(first, p, cellStart[cell + layer + sx - 1], cellStart[cell + layer + sx + 2]);
-            }
+            TestCube(from, to, runs);
         }
     }
 
@@ -176,7 +178,8 @@ internal sealed class AdjacencyGrid
                 continue;
             }
 
-            var key = (cx[i], cy[i], cz[i]);
+            var p = points[i];
+            var key = (CellCoordinate(p.X), CellCoordinate(p.Y), CellCoordinate(p.Z));
             if (!ids.TryGetValue(key, out var id))
             {
                 id = ids.Count;
@@ -188,10 +191,13 @@ internal sealed class AdjacencyGrid
         }
 
         SortByCell(ids.Count);
+        Span<int> runs = stackalloc int[54];
         for (var cell = 0; cell < coordinates.Count; cell++)
         {
             var (x, y, z) = coordinates[cell];
-            TestWithin(cell);
+            runs[0] = cellStart[cell];
+            runs[1] = cellStart[cell + 1];
+            var r = 2;
             for (var dz = -1; dz <= 1; dz++)
             {
                 for (var dy = -1; dy <= 1; dy++)
@@ -201,12 +207,22 @@ internal sealed class AdjacencyGrid
                         // Visit each pair of cubes from the lower cube id only.
                         if (ids.TryGetValue((x + dx, y + dy, z + dz), out var other) && other > cell)
                         {
-                            TestBetween(cell, other);
+                            runs[r++] = cellStart[other];
+                            runs[r++] = cellStart[other + 1];
                         }
                     }
                 }
             }
+
+            TestCube(runs[0], runs[1], runs[..r]);
         }
+    }
+
+    private float[] RentFloats(int length)
+    {
+        var array = ArrayPool<float>.Shared.Rent(length);
+        rentedFloats.Add(array);
+        return array;
     }
 
     /// <summary>Counting sort of the points by cube, with their positions laid out in the same order.</summary>
@@ -229,8 +245,11 @@ internal sealed class AdjacencyGrid
 
         var fill = Rent(cellCount);
         Array.Copy(cellStart, fill, cellCount);
-        pointsByCell = Rent(cellStart[cellCount]);
-        sortedPositions = ArrayPool<Vector3>.Shared.Rent(cellStart[cellCount]);
+        var sorted = cellStart[cellCount] + Lanes;
+        pointsByCell = Rent(sorted);
+        xs = RentFloats(sorted);
+        ys = RentFloats(sorted);
+        zs = RentFloats(sorted);
         for (var i = 0; i < n; i++)
         {
             var cell = cellOfPoint[i];
@@ -238,26 +257,57 @@ internal sealed class AdjacencyGrid
             {
                 var k = fill[cell]++;
                 pointsByCell[k] = i;
-                sortedPositions[k] = points[i];
+                var p = points[i];
+                xs[k] = p.X;
+                ys[k] = p.Y;
+                zs[k] = p.Z;
             }
         }
     }
 
     /// <summary>
-    /// Tests a point against a run of points; the caller has made room for every candidate. Links are
-    /// frequent here, so every candidate is written and only a link advances the count: no branch for the
-    /// processor to mispredict.
+    /// Records the links of the points of a cube, at sorted indices [from, to), with the runs of sorted points
+    /// given as (start, end) pairs; the first run starts with the cube itself, whose points are tested only
+    /// against those after them. Candidates are tested a group of lanes at a time with the reference's
+    /// expression, lane by lane in the same order and single precision, so each pair is decided exactly as the
+    /// reference decides it; lanes past a run are masked off. Every lane of a group is written and only a link
+    /// advances the count: links are too frequent for a branch on each to predict well.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void TestRun(int first, Vector3 p, int from, int to)
+    private void TestCube(int from, int to, ReadOnlySpan<int> runs)
     {
-        var count = pairCount;
-        var buffer = pairs;
-        for (var b = from; b < to; b++)
+        var candidates = 0;
+        for (var r = 0; r < runs.Length; r += 2)
         {
-            buffer[count] = first;
-            buffer[count + 1] = pointsByCell[b];
-            count += AdjacencyGraph.AreNeighbours(p, sortedPositions[b]) ? 2 : 0;
+            candidates += runs[r + 1] - runs[r];
+        }
+
+        EnsurePairRoom((to - from) * candidates);
+        float[] x = xs, y = ys, z = zs;
+        int[] owners = pointsByCell, buffer = pairs;
+        var count = pairCount;
+        var limit = Vector128.Create(AdjacencyGraph.NeighbourDistanceSquared);
+        for (var a = from; a < to; a++)
+        {
+            var first = owners[a];
+            Vector128<float> px = Vector128.Create(x[a]), py = Vector128.Create(y[a]), pz = Vector128.Create(z[a]);
+            for (var r = 0; r < runs.Length; r += 2)
+            {
+                var end = runs[r + 1];
+                for (var group = r == 0 ? a + 1 : runs[r]; group < end; group += Lanes)
+                {
+                    var dx = px - Vector128.Create<float>(x.AsSpan(group, Lanes));
+                    var dy = py - Vector128.Create<float>(y.AsSpan(group, Lanes));
+                    var dz = pz - Vector128.Create<float>(z.AsSpan(group, Lanes));
+                    var links = Vector128.LessThan((dx * dx) + (dy * dy) + (dz * dz), limit).ExtractMostSignificantBits();
+                    links &= (1u << Math.Min(Lanes, end - group)) - 1;
+                    for (var lane = 0; lane < Lanes; lane++)
+                    {
+                        buffer[count] = first;
+                        buffer[count + 1] = owners[group + lane];
+                        count += (int)((links >> lane) & 1) * 2;
+                    }
+                }
+            }
         }
 
         pairCount = count;
@@ -265,60 +315,23 @@ internal sealed class AdjacencyGrid
 
     private void EnsurePairRoom(int candidates)
     {
-        if (pairCount + (2 * candidates) > pairs.Length)
+        // A group writes all its lanes, links or not: room for one more group beyond the candidates.
+        var needed = pairCount + (2 * candidates) + (2 * Lanes);
+        if (needed > pairs.Length)
         {
-            var larger = Rent(Math.Max(pairs.Length * 2, pairCount + (2 * candidates)));
+            var larger = Rent(Math.Max(pairs.Length * 2, needed));
             Array.Copy(pairs, larger, pairCount);
             pairs = larger;
         }
     }
 
-    private void TestWithin(int cell)
-    {
-        var end = cellStart[cell + 1];
-        for (var a = cellStart[cell]; a < end; a++)
-        {
-            var p = sortedPositions[a];
-            for (var b = a + 1; b < end; b++)
-            {
-                if (AdjacencyGraph.AreNeighbours(p, sortedPositions[b]))
-                {
-                    AddPair(pointsByCell[a], pointsByCell[b]);
-                }
-            }
-        }
-    }
-
-    private void TestBetween(int cell, int other)
-    {
-        int otherStart = cellStart[other], otherEnd = cellStart[other + 1];
-        if (otherStart == otherEnd)
-        {
-            return;
-        }
-
-        var end = cellStart[cell + 1];
-        for (var a = cellStart[cell]; a < end; a++)
-        {
-            var p = sortedPositions[a];
-            for (var b = otherStart; b < otherEnd; b++)
-            {
-                if (AdjacencyGraph.AreNeighbours(p, sortedPositions[b]))
-                {
-                    AddPair(pointsByCell[a], pointsByCell[b]);
-                }
-            }
-        }
-    }
-
-    private void AddPair(int a, int b)
-    {
-        EnsurePairRoom(1);
-        pairs[pairCount++] = a;
-        pairs[pairCount++] = b;
-    }
-
-    /// <summary>Groups the pairs by point and sorts each group: the reference's ascending lists.</summary>
+    /// <summary>
+    /// Groups the pairs by point into the reference's ascending lists without sorting a row: the pairs are first
+    /// bucketed by point in any order, then the buckets are read point by point in ascending order and each point
+    /// is appended to the rows of its neighbours, which therefore receive their entries ascending. The graph is
+    /// symmetric, so that second pass rebuilds exactly the same rows, now in order; each list is then made with
+    /// its exact capacity.
+    /// </summary>
     private List<List<int>> ToLists()
     {
         var start = Rent(n + 1, clear: true);
@@ -334,27 +347,28 @@ internal sealed class AdjacencyGrid
 
         var fill = Rent(n);
         Array.Copy(start, fill, n);
-        var neighbours = Rent(pairCount);
+        var unordered = Rent(pairCount);
         for (var k = 0; k < pairCount; k += 2)
         {
             int a = pairs[k], b = pairs[k + 1];
-            neighbours[fill[a]++] = b;
-            neighbours[fill[b]++] = a;
+            unordered[fill[a]++] = b;
+            unordered[fill[b]++] = a;
+        }
+
+        Array.Copy(start, fill, n);
+        var ordered = Rent(pairCount);
+        for (var i = 0; i < n; i++)
+        {
+            foreach (var j in unordered.AsSpan(start[i], start[i + 1] - start[i]))
+            {
+                ordered[fill[j]++] = i;
+            }
         }
 
         var result = new List<List<int>>(n);
         for (var i = 0; i < n; i++)
         {
-            var row = neighbours.AsSpan(start[i], start[i + 1] - start[i]);
-            if (row.Length > 16)
-            {
-                row.Sort();
-            }
-            else
-            {
-                InsertionSort(row);
-            }
-
+            var row = ordered.AsSpan(start[i], start[i + 1] - start[i]);
             var list = new List<int>(row.Length);
             CollectionsMarshal.SetCount(list, row.Length);
             row.CopyTo(CollectionsMarshal.AsSpan(list));
@@ -362,21 +376,5 @@ internal sealed class AdjacencyGrid
         }
 
         return result;
-    }
-
-    private static void InsertionSort(Span<int> row)
-    {
-        for (var i = 1; i < row.Length; i++)
-        {
-            var v = row[i];
-            var j = i - 1;
-            while (j >= 0 && row[j] > v)
-            {
-                row[j + 1] = row[j];
-                j--;
-            }
-
-            row[j + 1] = v;
-        }
     }
 }

@@ -49,6 +49,8 @@ public static class GameScene
         ConsentPanelLayout.Build(cookie);
         WifiNoticeLayout.Build();
         InGameScreenLayout.Build();
+        ResultScreensLayout.BuildLevelComplete();
+        ResultScreensLayout.BuildGameOver();
 
         // Last: the launcher's creation step looks up the objects above and starts the game.
         new GameObject("InGame_Launcher").AddComponent(new InGame_Launcher

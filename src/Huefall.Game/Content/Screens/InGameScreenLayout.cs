@@ -17,6 +17,9 @@ public static class InGameScreenLayout
 {
     public const int SortOrder = 10;
 
+    /// <summary>Object name of the puzzle collection screen that the puzzle button opens.</summary>
+    public const string PuzzleScreenName = "Canvas_Puzzle";
+
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 TopLeft = new(0f, 1f);
@@ -84,15 +87,15 @@ public static class InGameScreenLayout
         IconPart(ranking, new Vector2(-14f, -6f), new Vector2(12f, 22f), Amber, 3f);
         IconPart(ranking, new Vector2(0f, 0f), new Vector2(12f, 34f), Amber, 3f);
         IconPart(ranking, new Vector2(14f, -10f), new Vector2(12f, 14f), Amber, 3f);
-        NotificationMark(ranking);
+        NotificationMark(ranking, new Vector2(0.85f, 0.85f));
 
-        var puzzle = RoundButton("Prefab_Button_Puzzle", safe, TopRight, new Vector2(-72f, -184f), 92f, Glass, screen.CallPuzzleScreen);
+        var puzzle = RoundButton("Prefab_Button_Puzzle", safe, TopRight, new Vector2(-72f, -184f), 92f, Glass, () => UI_Scene.OpenOneScene(PuzzleScreenName));
         for (var i = 0; i < 4; i++)
         {
             IconPart(puzzle, new Vector2(i % 2 == 0 ? -10f : 10f, i < 2 ? 10f : -10f), new Vector2(17f, 17f), Teal, 4f);
         }
 
-        NotificationMark(puzzle);
+        NotificationMark(puzzle, new Vector2(0.85f, 0.85f));
     }
 
     private static GameObject BuildRankBar(RectTransform safe)
@@ -127,6 +130,7 @@ public static class InGameScreenLayout
         var moreBalls = RoundButton("BonusMoreBall_Button", area, new Vector2(0.25f, 0.5f), Vector2.Zero, 116f, Sky, screen.OnClickActivateMoreBallsBonus);
         Label("Caption", moreBalls, "+5", 44f, Light, Middle, new Vector2(0f, 2f), new Vector2(100f, 56f)).RaycastTarget = false;
         Badge(moreBalls, "TextMoreBallsCount");
+        NotificationMark(moreBalls, new Vector2(0.14f, 0.86f));
         var wiggle = moreBalls.GameObject.AddComponent<Animator>();
         wiggle.AddClip(new TweenClip("Wiggle", [new TweenTrack(TweenProperty.Scale, [
             Keyframe.Uniform(0f, 1f), Keyframe.Uniform(0.12f, 1.18f), Keyframe.Uniform(0.26f, 0.94f), Keyframe.Uniform(0.4f, 1.08f), Keyframe.Uniform(0.55f, 1f)])]));
@@ -145,6 +149,7 @@ public static class InGameScreenLayout
         var colors = RoundButton("BonusColor_Button", area, new Vector2(0.75f, 0.5f), Vector2.Zero, 116f, Teal, screen.OnClickActivateColorBonus);
         ColorDots(colors, 0.8f);
         Badge(colors, "TextColorChangeCount");
+        NotificationMark(colors, new Vector2(0.14f, 0.86f));
         return area.GameObject;
     }
 

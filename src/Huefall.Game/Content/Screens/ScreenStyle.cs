@@ -67,12 +67,23 @@ internal static class ScreenStyle
         return part;
     }
 
-    /// <summary>A red dot at the top right of a button, hidden until a feature unlocks.</summary>
-    public static GameObject NotificationMark(Component parent)
+    /// <summary>
+    /// A red dot on a button, hidden until its feature unlocks; it removes itself when the button is used.
+    /// The button must already exist with a <see cref="Button"/>.
+    /// </summary>
+    public static GameObject NotificationMark(Component parent, Vector2 anchor)
     {
-        var dot = LayoutKit.Box("NotifMark", parent, new Vector2(0.85f, 0.85f), Vector2.Zero, new Vector2(26f, 26f), Rose, 13f);
+        var dot = LayoutKit.Box("NotifMark", parent, anchor, Vector2.Zero, new Vector2(26f, 26f), Rose, 13f);
         dot.RaycastTarget = false;
-        dot.GameObject.AddComponent<UI.Leaderboard.UI_Compo_NotifImage>();
+        dot.ShadowOffset = 2f;
+        var mark = dot.GameObject.AddComponent<UI.Leaderboard.UI_Compo_NotifImage>();
+        parent.GetComponent<Button>()?.OnClick.AddListener(() =>
+        {
+            if (!mark.IsDestroyed)
+            {
+                mark.CheckDestroy();
+            }
+        });
         dot.GameObject.SetActive(false);
         return dot.GameObject;
     }

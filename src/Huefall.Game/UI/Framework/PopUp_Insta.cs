@@ -3,6 +3,7 @@ using Huefall.Engine.Device;
 using Huefall.Engine.Scene;
 using Huefall.Engine.Timing;
 using Huefall.Engine.UI;
+using Huefall.Game.Platform;
 
 namespace Huefall.Game.UI.Framework;
 
@@ -10,7 +11,7 @@ namespace Huefall.Game.UI.Framework;
 public sealed class PopUp_Insta : Component
 {
     /// <summary>Address of the page, from the settings.</summary>
-    public string instaURL = string.Empty;
+    public string instaURL = ServiceSettings.Current.SocialPageUrl;
 
     public GameObject thisPanel = null!;
 

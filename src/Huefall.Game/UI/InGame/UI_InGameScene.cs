@@ -431,7 +431,7 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
 
     public void CallPuzzleScreen() => Parent_PuzzlePiece.SetActive(true);
 
-    /// <summary>Closes the puzzle panel and builds the next shape.</summary>
+    /// <summary>Closes the puzzle panel; the round flow builds the next shape if it had offered a piece.</summary>
     public void OnClickClosePuzzle()
     {
         Parent_PuzzlePiece.SetActive(false);

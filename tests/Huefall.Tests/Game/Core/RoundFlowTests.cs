@@ -252,5 +252,57 @@ public sealed class RoundFlowTests : IDisposable
         Assert.Equal(diamonds, fx.Main.CalcEndgameDiamonds());
     }
 
+    [Fact]
+    public void A_puzzle_piece_is_offered_between_shapes_and_only_its_own_panel_builds_the_next_shape()
+    {
+        fx.UseShape(TestMeshes.Grid("flow_piece", 5, 5), ShapeSpawn.Classic, 0f);
+        fx.UseLevelType(0, 0, 0);
+        Manager_TarnSave.PlayerLevel = 11;
+        Manager_TarnSave.PuzzleLastClaimed = 8;
+        fx.Screens.NextNotCompletePuzzle = 0;
+        fx.Main.CallCreateNewScene();
+        fx.RunUntilPlayable();
+
+        // One chance in two after each shape: with this seed the first shape brings no offer.
+        for (var shape = 0; shape < 2 && fx.Hud.Count("SpawnPuzzlePiece") == 0; shape++)
+        {
+            fx.FinishCurrentShape();
+            fx.RunUntilPlayable();
+        }
+
+        Assert.Equal(1, fx.Hud.Count("SpawnPuzzlePiece"));
+        Assert.Equal(11, Manager_TarnSave.PuzzleLastClaimed);
+        var waiting = fx.Generator.currentActiveShape;
+
+        fx.Main.CallGenerateSubLevel();
+        fx.Main.CallGenerateSubLevel();
+        Assert.Equal(waiting + 1, fx.Generator.currentActiveShape);
+
+        fx.Main.RecreateScene();
+        fx.Main.CallGenerateSubLevel();
+        Assert.Equal(0, fx.Generator.currentActiveShape);
+    }
+
+    [Theory]
+    [InlineData(2, 0)]
+    [InlineData(10, 8)]
+    public void No_puzzle_piece_before_its_level_or_within_three_levels_of_the_last(int level, int lastClaimed)
+    {
+        fx.UseShape(TestMeshes.Grid("flow_nopiece", 4, 4), ShapeSpawn.Classic, 0f);
+        fx.UseLevelType(0, 0, 0);
+        Manager_TarnSave.PlayerLevel = level;
+        Manager_TarnSave.PuzzleLastClaimed = lastClaimed;
+        fx.Screens.NextNotCompletePuzzle = 0;
+        fx.Main.CallCreateNewScene();
+        fx.RunUntilPlayable();
+
+        fx.FinishCurrentShape();
+        fx.RunUntilPlayable();
+        fx.FinishCurrentShape();
+
+        Assert.Equal(0, fx.Hud.Count("SpawnPuzzlePiece"));
+        Assert.Equal(2, fx.Generator.currentActiveShape);
+    }
+
     private static string SaveTestStoreText() => Huefall.Tests.Game.Save.SaveTestStore.Stored ?? string.Empty;
 }

@@ -41,10 +41,17 @@ public sealed class AdjacencyGraphProperties
         from points in Gen.Elements(centres.ToArray()).SelectMany(Cluster).ListOf(n)
         select points.ToList();
 
+    /// <summary>Points spread over a sphere like a cell mesh, spaced around the link distance: links on every side.</summary>
+    private static readonly Gen<List<Vector3>> Surface =
+        from n in Gen.Choose(1, 600)
+        from spacing in Gen.Choose(100, 220)
+        select SpherePoints(n, spacing / 1000f);
+
     private static readonly Gen<List<Vector3>> Base = Gen.OneOf(
         Gen.Choose(0, 400).SelectMany(n => Uniform.ListOf(n)).Select(l => l.ToList()),
         Gen.Choose(0, 400).SelectMany(n => Lattice.ListOf(n)).Select(l => l.ToList()),
-        Clustered);
+        Clustered,
+        Surface);
 
     /// <summary>Each extra is (which point, 0 = duplicate it, else add it moved by an edge offset).</summary>
     private static readonly Gen<List<Vector3>> Clouds =
@@ -60,6 +67,21 @@ public sealed class AdjacencyGraphProperties
             var grid = AdjacencyGraph.Build(points);
             return reference.Count == grid.Count && reference.Zip(grid).All(p => p.First.SequenceEqual(p.Second));
         });
+
+    private static List<Vector3> SpherePoints(int count, float spacing)
+    {
+        var radius = spacing * MathF.Sqrt(count / (4f * MathF.PI));
+        var golden = MathF.PI * (3f - MathF.Sqrt(5f));
+        var points = new List<Vector3>(count);
+        for (var i = 0; i < count; i++)
+        {
+            var y = 1f - (2f * (i + 0.5f) / count);
+            var ring = MathF.Sqrt(1f - (y * y));
+            points.Add(radius * new Vector3(ring * MathF.Cos(golden * i), y, ring * MathF.Sin(golden * i)));
+        }
+
+        return points;
+    }
 
     private static List<Vector3> WithExtras(List<Vector3> points, IEnumerable<(int, int)> extras)
     {

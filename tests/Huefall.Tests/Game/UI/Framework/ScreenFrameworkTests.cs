@@ -302,4 +302,34 @@ public sealed class ScreenFrameworkTests
     {
         Assert.Equal(expected, UIUtils_CanvasAdapter.MatchFor(refW / (float)refH, screenW / (float)screenH), 3);
     }
+
+    [Theory]
+    [InlineData(1080, 1920, 0.7f)]
+    [InlineData(1920, 1080, 0f)]
+    public void Canvas_adapter_sets_its_scalers_match_before_the_first_frame(int width, int height, float expected)
+    {
+        Huefall.Engine.Rendering.Screen.Set(width, height);
+        var go = new GameObject("Canvas");
+        go.AddComponent<Canvas>();
+        var scaler = go.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(800, 1280);
+        scaler.MatchWidthOrHeight = 0.3f;
+        go.AddComponent<UIUtils_CanvasAdapter>();
+
+        host.RunFrames(1);
+
+        Assert.Equal(expected, scaler.MatchWidthOrHeight, 3);
+    }
+
+    [Fact]
+    public void Safe_area_helper_logs_the_rectangle_once()
+    {
+        Huefall.Engine.Rendering.Screen.Set(720, 1280, new PixelRect(0, 48, 720, 1184));
+        using var log = Log.Capture();
+        new GameObject("Helper").AddComponent<UI_Helper_SafeArea>();
+
+        host.RunFrames(3);
+
+        Assert.Equal(["Safe area: x 0, y 48, width 720, height 1184"], log.Messages);
+    }
 }

@@ -89,5 +89,63 @@ public sealed class HudFollowsPlayTests : IDisposable
         Assert.Equal(diamonds + 50, Manager_TarnSave.Currency);
     }
 
+    [Fact]
+    public void An_offered_piece_flies_in_then_the_panel_and_its_closing_builds_the_next_shape()
+    {
+        // The round flow offers the piece in place of building the next shape.
+        fx.Screens.NextNotCompletePuzzle = 0;
+        StartLevel(3);
+        Huefall.Engine.Device.DeviceServices.Random = new HeadsRandom(Huefall.Engine.Device.DeviceServices.Random);
+        fx.FinishCurrentShape();
+        fx.Host.RunSeconds(2.4f);
+        Assert.False(hud.Parent_PuzzlePiece.ActiveSelf);
+        fx.Host.RunSeconds(0.2f);
+        Assert.True(hud.Parent_PuzzlePiece.ActiveSelf);
+
+        var shape = fx.Generator.currentActiveShape;
+        hud.OnClickClosePuzzle();
+        fx.RunUntilPlayable();
+
+        Assert.False(hud.Parent_PuzzlePiece.ActiveSelf);
+        Assert.Equal(shape + 1, fx.Generator.currentActiveShape);
+    }
+
+    [Fact]
+    public void The_shortcut_panel_closes_without_throwing_the_shape_in_play_away()
+    {
+        StartLevel(3);
+        var shape = fx.Generator.currentActiveShape;
+
+        fx.Host.PressKey(Huefall.Engine.Input.Key.Space);
+        Assert.True(hud.Parent_PuzzlePiece.ActiveSelf);
+        hud.OnClickClosePuzzle();
+        fx.RunUntilPlayable();
+
+        Assert.False(hud.Parent_PuzzlePiece.ActiveSelf);
+        Assert.Equal(shape, fx.Generator.currentActiveShape);
+        Assert.NotEmpty(fx.Generator.GetUnitArray());
+    }
+
+    [Fact]
+    public void A_piece_offered_before_a_rebuild_never_shows()
+    {
+        StartLevel(3);
+        hud.SpawnPuzzlePiece();
+        fx.Main.CallCreateNewScene();
+        fx.Host.RunSeconds(4f);
+
+        Assert.False(hud.Parent_PuzzlePiece.ActiveSelf);
+    }
+
+    /// <summary>Every coin toss comes up 0; everything else as the wrapped source says.</summary>
+    private sealed class HeadsRandom(Huefall.Engine.Device.IRandomSource inner) : Huefall.Engine.Device.IRandomSource
+    {
+        public float Value => inner.Value;
+
+        public int Range(int minInclusive, int maxExclusive) => (minInclusive, maxExclusive) == (0, 2) ? 0 : inner.Range(minInclusive, maxExclusive);
+
+        public float Range(float min, float max) => inner.Range(min, max);
+    }
+
     private bool[] Marks() => [.. hud.listSubLevels.Select(s => s.Transform.GetChild(0).GameObject.ActiveSelf)];
 }

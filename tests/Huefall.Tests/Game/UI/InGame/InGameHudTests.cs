@@ -272,6 +272,7 @@ public sealed class InGameHudTests
         Assert.Equal(bonus, hud.BonusParent.ActiveSelf);
         Assert.Equal(level == 9, Mark(hud.Prefab_Button_Ranking).ActiveSelf);
         Assert.Equal(level == 3, Mark(hud.Prefab_Button_Puzzle).ActiveSelf);
+        Assert.Equal(level == 7, Mark(hud.BonusParent).ActiveSelf);
     }
 
     [Fact]
@@ -283,8 +284,10 @@ public sealed class InGameHudTests
         var mark = Mark(hud.Prefab_Button_Puzzle);
         Assert.True(mark.ActiveSelf);
 
-        mark.GetComponent<UI_Compo_NotifImage>()!.CheckDestroy();
+        // Using the button takes its mark away.
+        var button = hud.Prefab_Button_Puzzle.GetComponent<RectTransform>()!;
         host.RunFrames(1);
+        host.Tap(UiCenter(button));
         Assert.True(mark.IsDestroyed);
     }
 
@@ -362,6 +365,9 @@ public sealed class InGameHudTests
         Assert.Same(second, UI_InGameScene.instance);
         Assert.True(hud.IsDestroyed);
     }
+
+    private static Vector2 UiCenter(RectTransform rect) =>
+        new(rect.ScreenRect.X + (rect.ScreenRect.Width / 2), rect.ScreenRect.Y + (rect.ScreenRect.Height / 2));
 
     private static GameObject Mark(GameObject button) => button.GetComponentInChildren<UI_Compo_NotifImage>(true)!.GameObject;
 }
