@@ -40,7 +40,12 @@ public sealed class AutoplayBot(HeadlessHost host, TextWriter output)
     /// Buttons that answer a panel standing between the player and the shape, tried in this order: the bot
     /// accepts the consent panel and then continues, so a data folder it played in starts straight into play.
     /// </summary>
-    private static readonly string[] DismissButtons = ["Button_Continue1", "Button_Accept"];
+    private static readonly string[] DismissButtons = ["Button_Continue1", "Button_Accept", "Button_RankContinue", "Button_ClosePuzzle", "Button_Close"];
+
+    /// <summary>What the bot taps on the level-complete screen (no roulette, then continue) and on the game-over screen.</summary>
+    private static readonly string[] WonButtons = ["Button_NoThanks", "Button_Continue"];
+
+    private static readonly string[] LostButtons = ["Button_Restart"];
 
     /// <summary>Cells tried per region before the bot moves on: enough to find one facing the camera.</summary>
     private const int CellsTriedPerRegion = 24;
@@ -63,14 +68,7 @@ public sealed class AutoplayBot(HeadlessHost host, TextWriter output)
             results.Add(result);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"level {result.Level + 1}: shapes {result.Shapes}, balls given {result.BallsGiven}, balls used {result.BallsUsed}, {(result.Won ? "won" : "lost")}"));
-            if (result.Won)
-            {
-                Manager_Main.instance!.CallPreLaunch();
-            }
-            else
-            {
-                Manager_Main.instance!.RecreateScene();
-            }
+            FinishLevel(result.Won);
 
             if (!host.RunUntil(IsPlayable, 600))
             {
@@ -148,17 +146,73 @@ public sealed class AutoplayBot(HeadlessHost host, TextWriter output)
     {
         foreach (var name in DismissButtons)
         {
-            if (GameObject.Find(name)?.GetComponent<Button>() is { IsActiveAndEnabled: true, Interactable: true } button &&
-                button.GetComponent<RectTransform>() is { } rect)
+            if (TapButton(name))
             {
-                var r = rect.ScreenRect;
-                host.Tap(new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f)));
                 host.RunFrames(2);
                 return true;
             }
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// Leaves a finished level through its result screen: continue to the next level after a win, restart
+    /// after a loss. Without result screens in the scene, asks the round flow directly.
+    /// </summary>
+    private void FinishLevel(bool won)
+    {
+        var tapped = false;
+        foreach (var name in won ? WonButtons : LostButtons)
+        {
+            if (host.RunUntil(() => FindButton(name) is not null, 600))
+            {
+                tapped |= TapButton(name);
+                host.RunFrames(2);
+            }
+        }
+
+        if (tapped)
+        {
+            return;
+        }
+
+        if (won)
+        {
+            Manager_Main.instance!.CallPreLaunch();
+        }
+        else
+        {
+            Manager_Main.instance!.RecreateScene();
+        }
+    }
+
+    /// <summary>The button named <paramref name="name"/> when a tap on its centre would reach it: shown, laid out and on top.</summary>
+    private static Button? FindButton(string name)
+    {
+        if (GameObject.Find(name)?.GetComponent<Button>() is not { IsActiveAndEnabled: true, Interactable: true } button ||
+            button.GetComponent<RectTransform>() is not { } rect || rect.ScreenRect.Width <= 0f)
+        {
+            return null;
+        }
+
+        var hits = EventSystem.RaycastAll(SceneGraph.Active, Centre(rect));
+        return hits.Count > 0 && hits[0].GameObject == button.GameObject ? button : null;
+    }
+
+    private static Vector2 Centre(RectTransform rect) =>
+        new(rect.ScreenRect.X + (rect.ScreenRect.Width / 2f), rect.ScreenRect.Y + (rect.ScreenRect.Height / 2f));
+
+    /// <summary>Taps the centre of the active button named <paramref name="name"/>, if there is one.</summary>
+    private bool TapButton(string name)
+    {
+        if (FindButton(name)?.GetComponent<RectTransform>() is not { } rect)
+        {
+            return false;
+        }
+
+        host.Tap(Centre(rect));
+        return true;
     }
 
     private bool TryThrow()

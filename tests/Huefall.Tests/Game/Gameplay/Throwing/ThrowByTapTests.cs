@@ -10,6 +10,20 @@ namespace Huefall.Tests.Game.Gameplay.Throwing;
 public sealed class ThrowByTapTests
 {
     [Fact]
+    public void The_first_frame_makes_the_ball_queue_and_the_input_controller_under_Managers()
+    {
+        _ = PlayScene.Start(level: 3);
+        var managers = Huefall.Engine.Scene.GameObject.Find("Managers")!.Transform;
+        var axe = Huefall.Engine.Scene.GameObject.Find("CameraAxe")!.Transform;
+
+        Assert.Equal(["Manager_Balls", "ManagerAction"], managers.Children.Select(c => c.GameObject.Name));
+        Assert.Same(Manager_Balls.instance, Manager_Main.instance!.Balls);
+        Assert.Contains(axe.Children, c => c.GameObject.Name == "Tr_ThrowBall");
+        Assert.Contains(axe.Children, c => c.GameObject.Name == "Tr_NextBall");
+        Assert.NotNull(Manager_Balls.instance!.currentNextBall);
+    }
+
+    [Fact]
     public void A_drag_turns_the_shape_and_throws_nothing()
     {
         var host = PlayScene.Start(level: 3);

@@ -160,7 +160,8 @@ public sealed class ResultScreensTests
         Manager_TarnSave.BallCount = balls;
         Manager_TarnSave.Currency = currency;
         Manager_Main.instance = null;
-        new GameObject(Manager_Main.ObjectName).AddComponent<Manager_Main>();
+        // The choices are about the ball count; a recorder stands in for the ball queue and its skins.
+        new GameObject(Manager_Main.ObjectName).AddComponent<Manager_Main>().Balls = new Huefall.Tests.Game.Core.BallRecorder();
         Assert.NotNull(Manager_Main.Instance);
         return f;
     }
