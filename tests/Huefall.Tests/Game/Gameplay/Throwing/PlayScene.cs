@@ -19,7 +19,7 @@ namespace Huefall.Tests.Game.Gameplay.Throwing;
 /// <summary>The real game scene on the headless host, consent already given, waiting for the first throw.</summary>
 internal static class PlayScene
 {
-    public static HeadlessHost Start(int level = 0, int seed = 7)
+    public static HeadlessHost Start(int level = 0, int seed = 7, string settings = "")
     {
         var host = new HeadlessHost();
         DeviceServices.Random = new SeededRandom(seed);
@@ -30,7 +30,7 @@ internal static class PlayScene
         Manager_Generator.instance = null;
         ManagerTheme.instance = null;
         Manager_Main.instance = null;
-        SaveTestStore.Fresh($"cookie::t||playerLevel::{level}");
+        SaveTestStore.Fresh($"cookie::t||playerLevel::{level}{settings}");
         GameContent.Current = ShippedContent.Content;
         GameScene.Register();
         SceneLoader.LoadNow(GameScene.Name);

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Huefall.Engine.Audio;
+using Huefall.Game.Services.Sound;
 using Huefall.Engine.Rendering;
 using Huefall.Game.Core;
 using Huefall.Game.Gameplay.Balls;
@@ -56,6 +58,31 @@ public sealed class ThrowByTapTests
         Assert.Equal(balls - 1, Manager_TarnSave.BallCount);
         Assert.All(region, c => Assert.Equal(color, c.color));
         Assert.Same(cell.Transform, Huefall.Game.Gameplay.UnitScript.lastUnitCollided);
+    }
+
+    [Fact]
+    public void A_landing_ball_pops_at_pitch_0_6_and_a_deep_fill_pops_again_with_sounds_on()
+    {
+        var host = PlayScene.Start(level: 3, settings: "||sounds::t");
+        var played = new List<(AudioClip Clip, float Pitch)>();
+        void Record(AudioClip clip, float pitch, float volume) => played.Add((clip, pitch));
+        AudioSystem.Played += Record;
+        try
+        {
+            var queue = Manager_Balls.instance!;
+            var (_, point) = PlayScene.VisibleCell(c => c.color != queue.currentColorThrow);
+
+            host.Tap(point);
+            host.RunSeconds(2f);
+        }
+        finally
+        {
+            AudioSystem.Played -= Record;
+        }
+
+        var sounds = ManagerSound.current!;
+        Assert.Contains(played, p => p.Clip == sounds.GetSound("pop1") && p.Pitch == 0.6f);
+        Assert.All(played.Where(p => p.Clip == sounds.GetSound("pop0")), p => Assert.InRange(p.Pitch, 0.8f, 1f));
     }
 
     [Fact]
