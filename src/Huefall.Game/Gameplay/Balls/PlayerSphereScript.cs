@@ -99,12 +99,17 @@ public sealed class PlayerSphereScript : Component
         }
 
         var splash = GameObject.Instantiate(psSplash);
-        if (splash.GetComponentInChildren<ParticleSystem>(true) is { } particles && selfMeshRenderer?.SharedMaterial is { } material)
-        {
-            particles.StartColor = material.Color;
-        }
-
         splash.Transform.Position = SelfTransform.Position;
+        splash.SetActive(true);
+        if (splash.GetComponentInChildren<ParticleSystem>() is { } particles)
+        {
+            if (selfMeshRenderer?.SharedMaterial is { } material)
+            {
+                particles.StartColor = material.Color;
+            }
+
+            particles.Play();
+        }
     }
 
     protected override void Awake() => selfMeshRenderer = GetComponentInChildren<MeshRenderer>(true);

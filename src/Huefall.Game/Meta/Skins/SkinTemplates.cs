@@ -1,9 +1,12 @@
 using System.Numerics;
+using Huefall.Engine.Effects;
 using Huefall.Engine.Physics;
 using Huefall.Engine.Rendering;
 using Huefall.Engine.Scene;
 using Huefall.Game.Content.Data;
 using Huefall.Game.Gameplay;
+using Huefall.Game.Gameplay.Animations;
+using Huefall.Game.Gameplay.Balls;
 
 namespace Huefall.Game.Meta.Skins;
 
@@ -12,6 +15,8 @@ internal static class SkinTemplates
 {
     /// <summary>Layer of the cells' colliders, the one a tap's ray tests.</summary>
     public const string CellLayerName = "Collide";
+
+    private const float SplashSeconds = 0.8f;
 
     private static readonly Material InactiveCell = new("UnitInactive", new Color(0.55f, 0.58f, 0.62f));
 
@@ -24,6 +29,7 @@ internal static class SkinTemplates
             case BallSkin ball:
                 template.AddComponent<MeshFilter>().SharedMesh = ball.mesh;
                 template.AddComponent<MeshRenderer>().SharedMaterial = new Material(ball.name, ball.color);
+                template.AddComponent<PlayerSphereScript>().psSplash = BuildSplash(ball.name);
                 break;
             case UnitSkin unit:
                 BuildCell(template, unit.mesh);
@@ -35,6 +41,16 @@ internal static class SkinTemplates
         }
 
         return template;
+    }
+
+    /// <summary>The burst a landing ball leaves, removed once it has played.</summary>
+    private static GameObject BuildSplash(string ballName)
+    {
+        var splash = new GameObject(ballName + "_Splash");
+        splash.SetActive(false);
+        splash.AddComponent<ParticleSystem>().Duration = SplashSeconds;
+        splash.AddComponent<TimedDestroyScript>().timeToDestroy = SplashSeconds;
+        return splash;
     }
 
     private static void BuildCell(GameObject template, Mesh mesh)

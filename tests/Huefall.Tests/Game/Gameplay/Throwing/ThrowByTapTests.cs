@@ -51,11 +51,17 @@ public sealed class ThrowByTapTests
         var region = PlayScene.Region(cell);
         var balls = Manager_TarnSave.BallCount;
 
+        var ballColor = Manager_Generator.instance!.GetCurrentMat(color)!.Color;
         host.Tap(point);
         Assert.False(queue.CheckThrowBallExist());
+        host.RunSeconds(PlayerSphereScript.FlightSeconds + 0.1f);
+        var splash = Huefall.Engine.Scene.SceneGraph.Active.FindObjectsOfType<Huefall.Engine.Effects.ParticleSystem>().Single();
+        Assert.True(splash.IsPlaying);
+        Assert.Equal(ballColor, splash.StartColor);
         host.RunSeconds(1f);
 
         Assert.Equal(balls - 1, Manager_TarnSave.BallCount);
+        Assert.Empty(Huefall.Engine.Scene.SceneGraph.Active.FindObjectsOfType<Huefall.Engine.Effects.ParticleSystem>());
         Assert.All(region, c => Assert.Equal(color, c.color));
         Assert.Same(cell.Transform, Huefall.Game.Gameplay.UnitScript.lastUnitCollided);
     }
