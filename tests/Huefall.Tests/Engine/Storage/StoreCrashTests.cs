@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Storage;
@@ -37,42 +36,5 @@ public sealed class StoreCrashTests : IDisposable
 
     /// <summary>Starts the writer, kills it with SIGKILL a while after its first write, and gives the last value it reported written.</summary>
     private long RunWriterAndKill(TimeSpan afterFirstWrite)
-    {
-        var start = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, UseShellExecute = false };
-        start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Huefall.Tests.StoreWriter.dll"));
-        start.ArgumentList.Add(folder.Path);
-        using var writer = Process.Start(start)!;
-        var reported = 0L;
-        using var firstWrite = new ManualResetEventSlim();
-        writer.OutputDataReceived += (_, e) =>
-        {
-            if (long.TryParse(e.Data, CultureInfo.InvariantCulture, out var v))
-            {
-                Interlocked.Exchange(ref reported, v);
-                firstWrite.Set();
-            }
-        };
-        writer.BeginOutputReadLine();
-        try
-        {
-            Assert.True(firstWrite.Wait(TimeSpan.FromSeconds(30)), "the writer never wrote");
-            Thread.Sleep(afterFirstWrite);
-        }
-        finally
-        {
-            writer.Kill();
-            writer.WaitForExit();
-        }
-
-        return Interlocked.Read(ref reported);
-    }
-
-    /// <summary>The dotnet host beside the runtime that runs this test, else the one on the path.</summary>
-    private static string DotnetHost()
-    {
-        var runtime = Path.GetDirectoryName(typeof(object).Assembly.Location)!;
-        var host = Path.Combine(runtime, "..", "..", "..", OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet");
-        return File.Exists(host) ? Path.GetFullPath(host) : "dotnet";
-    }
+        => KilledWriter.RunAndKill("Huefall.Tests.StoreWriter.dll", folder.Path, afterFirstWrite);
 }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using System.Text.Json;
 using Huefall.Game.Platform;
 
@@ -55,41 +53,5 @@ public sealed class AnalyticsCrashTests : IDisposable
 
     /// <summary>Starts the writer, kills it a while after its first report, and gives the reports it said were written.</summary>
     private static long RunWriterAndKill(string path, TimeSpan afterFirstReport)
-    {
-        var start = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, UseShellExecute = false };
-        start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Huefall.Tests.AnalyticsWriter.dll"));
-        start.ArgumentList.Add(path);
-        using var writer = Process.Start(start)!;
-        var reported = 0L;
-        using var first = new ManualResetEventSlim();
-        writer.OutputDataReceived += (_, e) =>
-        {
-            if (long.TryParse(e.Data, CultureInfo.InvariantCulture, out var v))
-            {
-                Interlocked.Exchange(ref reported, v);
-                first.Set();
-            }
-        };
-        writer.BeginOutputReadLine();
-        try
-        {
-            Assert.True(first.Wait(TimeSpan.FromSeconds(30)), "the writer never reported");
-            Thread.Sleep(afterFirstReport);
-        }
-        finally
-        {
-            writer.Kill();
-            writer.WaitForExit();
-        }
-
-        return Interlocked.Read(ref reported);
-    }
-
-    private static string DotnetHost()
-    {
-        var runtime = Path.GetDirectoryName(typeof(object).Assembly.Location)!;
-        var host = Path.Combine(runtime, "..", "..", "..", OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet");
-        return File.Exists(host) ? Path.GetFullPath(host) : "dotnet";
-    }
+        => KilledWriter.RunAndKill("Huefall.Tests.AnalyticsWriter.dll", path, afterFirstReport);
 }
