@@ -6,7 +6,6 @@ using Huefall.Engine.Storage;
 using Huefall.Game.Content.Data;
 using Huefall.Game.Content.Scenes;
 using Huefall.Game.Core;
-using Huefall.Game.Gameplay;
 using Huefall.Game.Generation;
 using Huefall.Game.Platform;
 using Huefall.Game.Save;
@@ -51,15 +50,7 @@ public sealed class ResultScreensWindowTests
                 // A throw can land only once the shape is in place and colored.
                 RunUntil(host, () => Manager_Generator.instance!.GetUnitCountPerColorArray().Count(c => c > 0) > 1, 600);
                 host.RunFrames(30);
-                var cells = Manager_Generator.instance!.GetUnitArray();
-                main.ReduceRemainingBalls();
-                foreach (var cell in cells)
-                {
-                    cell.color = 0;
-                }
-
-                UnitScript.lastUnitCollided = cells[0].Transform;
-                main.CheckSubEnd();
+                RoundLoopTests.FinishCurrentShapeWithOneThrow(main);
                 RunUntil(host, () => UI_LevelCompleted.instance!.IsOpen() || Manager_TarnSave.CurrentSubLevel > shape, 30);
             }
 

@@ -126,7 +126,8 @@ public sealed class RoundLoopTests
         Assert.Equal(3, Manager_TarnSave.PlayerLevel);
     }
 
-    private static void FinishCurrentShapeWithOneThrow(Manager_Main main)
+    /// <summary>Takes one ball and finishes the current shape, as a last winning throw would.</summary>
+    internal static void FinishCurrentShapeWithOneThrow(Manager_Main main)
     {
         var cells = Manager_Generator.instance!.GetUnitArray();
         main.ReduceRemainingBalls();
