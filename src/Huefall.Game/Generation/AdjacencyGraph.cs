@@ -67,5 +67,5 @@ public static class AdjacencyGraph
     }
 
     /// <summary>The same graph as <see cref="BuildReference"/>, list for list, found through a spatial grid.</summary>
-    public static List<List<int>> Build(IReadOnlyList<Vector3> positions) => new AdjacencyGrid(positions).Build();
+    public static List<List<int>> Build(IReadOnlyList<Vector3> positions) => AdjacencyGrid.Build(positions);
 }

@@ -1,0 +1,123 @@
+using System.Buffers;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
+namespace Huefall.Game.Generation;
+
+/// <summary>
+/// The links found cube by cube: for each sorted point, the original indices of the points after it in the
+/// visit that it links to. Its arrays are pooled and go back on <see cref="Dispose"/>.
+/// </summary>
+internal sealed class NeighbourLinks : IDisposable
+{
+    private const int Lanes = 8;
+
+    /// <summary>For each mask of linked lanes, the linked lanes in order: packs a group's links to the front.</summary>
+    private static readonly int[] PackLinkedLanes = MakePackTable();
+
+    private readonly SortedCubes cubes;
+
+    public NeighbourLinks(SortedCubes cubes)
+    {
+        this.cubes = cubes;
+        Ends = ArrayPool<int>.Shared.Rent(Math.Max(1, cubes.Count));
+        Links = ArrayPool<int>.Shared.Rent(Math.Max(64, 8 * cubes.Count));
+    }
+
+    /// <summary>The later neighbours of every sorted point, one point after the other.</summary>
+    public int[] Links { get; private set; }
+
+    /// <summary>Where each sorted point's later neighbours end in <see cref="Links"/>.</summary>
+    public int[] Ends { get; }
+
+    /// <summary>How much of <see cref="Links"/> is filled.</summary>
+    public int Count { get; private set; }
+
+    /// <summary>
+    /// Links the points of a cube, sorted points [<paramref name="from"/>, <paramref name="to"/>), against the
+    /// runs of sorted points given as (start, end) pairs; the first run starts with the cube itself, whose points
+    /// are tested only against those after them. Candidates are tested a group of lanes at a time with the
+    /// reference's expression, lane by lane in the same order and single precision, so each pair is decided
+    /// exactly as the reference decides it; lanes past a run are masked off.
+    /// </summary>
+    public void LinkCube(int from, int to, ReadOnlySpan<int> runs)
+    {
+        var candidates = 0;
+        for (var r = 0; r < runs.Length; r += 2)
+        {
+            candidates += runs[r + 1] - runs[r];
+        }
+
+        EnsureRoom(((to - from) * candidates) + Lanes);
+        var limit = Vector256.Create(AdjacencyGraph.NeighbourDistanceSquared);
+        ref var x = ref MemoryMarshal.GetArrayDataReference(cubes.Xs);
+        ref var y = ref MemoryMarshal.GetArrayDataReference(cubes.Ys);
+        ref var z = ref MemoryMarshal.GetArrayDataReference(cubes.Zs);
+        ref var who = ref MemoryMarshal.GetArrayDataReference(cubes.Owners);
+        ref var pack = ref MemoryMarshal.GetArrayDataReference(PackLinkedLanes);
+        ref var links = ref MemoryMarshal.GetArrayDataReference(Links);
+        var count = (nuint)Count;
+        for (var a = from; a < to; a++)
+        {
+            Vector256<float> px = Vector256.Create(cubes.Xs[a]), py = Vector256.Create(cubes.Ys[a]), pz = Vector256.Create(cubes.Zs[a]);
+            for (var r = 0; r < runs.Length; r += 2)
+            {
+                var end = (nuint)runs[r + 1];
+                for (var group = (nuint)(r == 0 ? a + 1 : runs[r]); group < end; group += Lanes)
+                {
+                    var dx = px - Vector256.LoadUnsafe(ref x, group);
+                    var dy = py - Vector256.LoadUnsafe(ref y, group);
+                    var dz = pz - Vector256.LoadUnsafe(ref z, group);
+                    var mask = Vector256.LessThan((dx * dx) + (dy * dy) + (dz * dz), limit).ExtractMostSignificantBits();
+                    mask &= (1u << (int)Math.Min(Lanes, end - group)) - 1;
+
+                    // The whole group is stored and only its links advance the count: no branch on each link.
+                    var ids = Vector256.LoadUnsafe(ref who, group);
+                    Vector256.Shuffle(ids, Vector256.LoadUnsafe(ref pack, mask * Lanes)).StoreUnsafe(ref links, count);
+                    count += (nuint)BitOperations.PopCount(mask);
+                }
+            }
+
+            Ends[a] = (int)count;
+        }
+
+        Count = (int)count;
+    }
+
+    public void Dispose()
+    {
+        ArrayPool<int>.Shared.Return(Ends);
+        ArrayPool<int>.Shared.Return(Links);
+    }
+
+    private void EnsureRoom(int more)
+    {
+        var needed = Count + more;
+        if (needed > Links.Length)
+        {
+            var larger = ArrayPool<int>.Shared.Rent(Math.Max(2 * Links.Length, needed));
+            Array.Copy(Links, larger, Count);
+            ArrayPool<int>.Shared.Return(Links);
+            Links = larger;
+        }
+    }
+
+    private static int[] MakePackTable()
+    {
+        var table = new int[(1 << Lanes) * Lanes];
+        for (var mask = 0; mask < 1 << Lanes; mask++)
+        {
+            var k = 0;
+            for (var lane = 0; lane < Lanes; lane++)
+            {
+                if (((mask >> lane) & 1) != 0)
+                {
+                    table[(mask * Lanes) + k++] = lane;
+                }
+            }
+        }
+
+        return table;
+    }
+}

@@ -1,0 +1,307 @@
+using System.Buffers;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
+namespace Huefall.Game.Generation;
+
+/// <summary>
+/// Points sorted by the 0.25-unit cube they fall in, coordinates laid out one array per axis in that order.
+/// A small bounding box gets a dense grid padded by one cube on
+/// every side, so the cubes around any occupied cube are plain index offsets; a sparse one numbers only its
+/// occupied cubes, through a dictionary. Positions with a non-finite coordinate never link and get no cube.
+/// Working arrays are pooled (large short-lived arrays would otherwise cost full collections) and go back on
+/// <see cref="Dispose"/>.
+/// </summary>
+internal sealed class SortedCubes : IDisposable
+{
+    private const float CellsPerUnit = 4f;
+
+    private readonly List<int[]> rentedInts = [];
+    private readonly List<float[]> rentedFloats = [];
+    private readonly int[] cubeOfPoint;
+    private readonly int[] cubeStart = [];
+    private readonly int rowLength;
+    private readonly int layerLength;
+    private readonly Dictionary<(int X, int Y, int Z), int>? sparseIds;
+    private readonly List<(int X, int Y, int Z)> sparseCoordinates = [];
+
+    public SortedCubes(IReadOnlyList<Vector3> positions)
+    {
+        var n = positions.Count;
+        Vector3[]? copy = null;
+        try
+        {
+            ReadOnlySpan<Vector3> points;
+            if (positions is List<Vector3> list)
+            {
+                points = CollectionsMarshal.AsSpan(list);
+            }
+            else
+            {
+                copy = ArrayPool<Vector3>.Shared.Rent(n);
+                for (var i = 0; i < n; i++)
+                {
+                    copy[i] = positions[i];
+                }
+
+                points = copy.AsSpan(0, n);
+            }
+
+            cubeOfPoint = RentInts(n);
+            var coordinates = RentInts(4 * n);
+            var (min, max) = FindCubeCoordinates(points, n, coordinates);
+            if (min[0] > max[0])
+            {
+                return;
+            }
+
+            long sx = (long)max[0] - min[0] + 3, sy = (long)max[1] - min[1] + 3, sz = (long)max[2] - min[2] + 3;
+            int cubeCount;
+            if (sx * sy * sz <= Math.Max(1 << 16, 8L * n))
+            {
+                rowLength = (int)sx;
+                layerLength = (int)(sx * sy);
+                cubeCount = (int)(sx * sy * sz);
+                NumberDense(coordinates, n, min - Vector128<int>.One);
+            }
+            else
+            {
+                sparseIds = [];
+                cubeCount = NumberSparse(coordinates, n);
+            }
+
+            cubeStart = RentInts(cubeCount + 2, clear: true);
+            SortByCube(points, n, cubeCount);
+        }
+        finally
+        {
+            if (copy is not null)
+            {
+                ArrayPool<Vector3>.Shared.Return(copy);
+            }
+        }
+    }
+
+    /// <summary>The most numbers <see cref="ForwardRuns"/> writes: the cube and 26 around it, two each.</summary>
+    public const int MaxRunBounds = 54;
+
+    /// <summary>Entries past <see cref="Count"/> in the sorted arrays, so a group of lanes may read past a run.</summary>
+    public const int Padding = 8;
+
+    /// <summary>Points that have a cube, sorted by cube.</summary>
+    public int Count { get; private set; }
+
+    /// <summary>Coordinates and original index of each sorted point, followed by <see cref="Padding"/> entries or more.</summary>
+    public float[] Xs { get; private set; } = [];
+
+    /// <inheritdoc cref="Xs"/>
+    public float[] Ys { get; private set; } = [];
+
+    /// <inheritdoc cref="Xs"/>
+    public float[] Zs { get; private set; } = [];
+
+    /// <inheritdoc cref="Xs"/>
+    public int[] Owners { get; private set; } = [];
+
+    /// <summary>The cube of the sorted point at <paramref name="sorted"/>.</summary>
+    public int CubeOf(int sorted) => cubeOfPoint[Owners[sorted]];
+
+    /// <summary>Where the cube's points end among the sorted points.</summary>
+    public int CubeEnd(int cube) => cubeStart[cube + 1];
+
+    /// <summary>
+    /// Writes the runs of sorted points, as (start, end) pairs, that hold the cube and those of the 13 cubes
+    /// around it that follow it in cube order, the cube's own run first, and returns how many numbers it wrote
+    /// (at most <see cref="MaxRunBounds"/>). Visited cube by cube, every pair of neighbouring cubes is met once.
+    /// </summary>
+    public int ForwardRuns(int cube, Span<int> runs)
+    {
+        if (sparseIds is null)
+        {
+            // Row-major order puts three neighbouring cubes of a row next to each other, so the cube and the 13
+            // that follow it are five runs: its own row from the cube on, the row above, and three rows of the
+            // next layer.
+            runs[0] = cubeStart[cube];
+            runs[1] = cubeStart[cube + 2];
+            var r = 2;
+            foreach (var offset in (ReadOnlySpan<int>)[rowLength, layerLength - rowLength, layerLength, layerLength + rowLength])
+            {
+                runs[r++] = cubeStart[cube + offset - 1];
+                runs[r++] = cubeStart[cube + offset + 2];
+            }
+
+            return r;
+        }
+
+        runs[0] = cubeStart[cube];
+        runs[1] = cubeStart[cube + 1];
+        var written = 2;
+        var (x, y, z) = sparseCoordinates[cube];
+        for (var dz = -1; dz <= 1; dz++)
+        {
+            for (var dy = -1; dy <= 1; dy++)
+            {
+                for (var dx = -1; dx <= 1; dx++)
+                {
+                    // Occupied cubes are numbered in no spatial order: a pair is visited from its lower number.
+                    if (sparseIds.TryGetValue((x + dx, y + dy, z + dz), out var other) && other > cube)
+                    {
+                        runs[written++] = cubeStart[other];
+                        runs[written++] = cubeStart[other + 1];
+                    }
+                }
+            }
+        }
+
+        return written;
+    }
+
+    public void Dispose()
+    {
+        foreach (var array in rentedInts)
+        {
+            ArrayPool<int>.Shared.Return(array);
+        }
+
+        foreach (var array in rentedFloats)
+        {
+            ArrayPool<float>.Shared.Return(array);
+        }
+
+        rentedInts.Clear();
+        rentedFloats.Clear();
+    }
+
+    /// <summary>
+    /// Stores each point's cube coordinates, floor(4x) per axis, four ints a point, and returns the smallest and
+    /// largest; a point with a non-finite coordinate gets no cube, marked -1 in its cube. Clamping only merges
+    /// cubes beyond a quarter of a billion units, where floats lie 16 or more apart: there distinct positions are
+    /// never linked and equal ones still share a cube.
+    /// </summary>
+    private (Vector128<int> Min, Vector128<int> Max) FindCubeCoordinates(ReadOnlySpan<Vector3> points, int n, int[] coordinates)
+    {
+        var min = Vector128.Create(int.MaxValue);
+        var max = Vector128.Create(int.MinValue);
+        var scale = Vector128.Create(CellsPerUnit);
+        Vector128<float> low = Vector128.Create(-1e9f), high = Vector128.Create(1e9f);
+        ref var stored = ref MemoryMarshal.GetArrayDataReference(coordinates);
+        for (var i = 0; i < n; i++)
+        {
+            var p = points[i].AsVector128();
+
+            // Infinity minus itself and anything involving NaN is NaN, which is not equal to zero.
+            if (!Vector128.EqualsAll(p - p, Vector128<float>.Zero))
+            {
+                cubeOfPoint[i] = -1;
+                continue;
+            }
+
+            cubeOfPoint[i] = 0;
+            var cube = Vector128.ConvertToInt32(Vector128.Clamp(Vector128.Floor(p * scale), low, high));
+            cube.StoreUnsafe(ref stored, (nuint)(4 * i));
+            min = Vector128.Min(min, cube);
+            max = Vector128.Max(max, cube);
+        }
+
+        return (min, max);
+    }
+
+    private void NumberDense(int[] coordinates, int n, Vector128<int> origin)
+    {
+        var sy = layerLength / rowLength;
+        for (var i = 0; i < n; i++)
+        {
+            if (cubeOfPoint[i] >= 0)
+            {
+                var c = Vector128.Create<int>(coordinates.AsSpan(4 * i, 4)) - origin;
+                cubeOfPoint[i] = (((c[2] * sy) + c[1]) * rowLength) + c[0];
+            }
+        }
+    }
+
+    private int NumberSparse(int[] coordinates, int n)
+    {
+        for (var i = 0; i < n; i++)
+        {
+            if (cubeOfPoint[i] < 0)
+            {
+                continue;
+            }
+
+            var key = (coordinates[4 * i], coordinates[(4 * i) + 1], coordinates[(4 * i) + 2]);
+            if (!sparseIds!.TryGetValue(key, out var id))
+            {
+                id = sparseIds.Count;
+                sparseIds.Add(key, id);
+                sparseCoordinates.Add(key);
+            }
+
+            cubeOfPoint[i] = id;
+        }
+
+        return sparseIds!.Count;
+    }
+
+    /// <summary>
+    /// Counting sort of the points by cube, with their coordinates laid out in the same order. Counts go two
+    /// places ahead and are summed there, so the start of cube c sits one place ahead; placing a point moves that
+    /// start on, and once every point is placed it has become the start of cube c + 1, one place ahead of it.
+    /// </summary>
+    private void SortByCube(ReadOnlySpan<Vector3> points, int n, int cubeCount)
+    {
+        for (var i = 0; i < n; i++)
+        {
+            var cube = cubeOfPoint[i];
+            if (cube >= 0)
+            {
+                cubeStart[cube + 2]++;
+            }
+        }
+
+        for (var c = 2; c <= cubeCount; c++)
+        {
+            cubeStart[c] += cubeStart[c - 1];
+        }
+
+        var sorted = cubeStart[cubeCount] + cubeStart[cubeCount + 1];
+        Owners = RentInts(sorted + Padding);
+        Xs = RentFloats(sorted + Padding);
+        Ys = RentFloats(sorted + Padding);
+        Zs = RentFloats(sorted + Padding);
+        for (var i = 0; i < n; i++)
+        {
+            var cube = cubeOfPoint[i];
+            if (cube >= 0)
+            {
+                var k = cubeStart[cube + 1]++;
+                Owners[k] = i;
+                var p = points[i];
+                Xs[k] = p.X;
+                Ys[k] = p.Y;
+                Zs[k] = p.Z;
+            }
+        }
+
+        Count = sorted;
+    }
+
+    private int[] RentInts(int length, bool clear = false)
+    {
+        var array = ArrayPool<int>.Shared.Rent(length);
+        rentedInts.Add(array);
+        if (clear)
+        {
+            Array.Clear(array, 0, length);
+        }
+
+        return array;
+    }
+
+    private float[] RentFloats(int length)
+    {
+        var array = ArrayPool<float>.Shared.Rent(length);
+        rentedFloats.Add(array);
+        return array;
+    }
+}
