@@ -62,12 +62,16 @@ internal static class AdjacencyGrid
             Array.Copy(start, fill, n);
             for (int a = 0, begin = 0; a < cubes.Count; begin = ends[a++])
             {
+                // The point's own place is kept in a local: a neighbour is never the point itself.
                 var i = owners[a];
+                var own = fill[i];
                 foreach (var b in links.AsSpan(begin, ends[a] - begin))
                 {
-                    unordered[fill[i]++] = b;
+                    unordered[own++] = b;
                     unordered[fill[b]++] = i;
                 }
+
+                fill[i] = own;
             }
 
             Array.Copy(start, fill, n);
@@ -88,6 +92,7 @@ internal static class AdjacencyGrid
                 var list = new List<int>(row.Length);
                 CollectionsMarshal.SetCount(list, row.Length);
                 row.CopyTo(CollectionsMarshal.AsSpan(list));
+
                 rows[i] = list;
             }
 

@@ -49,13 +49,13 @@ internal sealed class SortedCubes : IDisposable
             }
 
             cubeOfPoint = RentInts(n);
-            var coordinates = RentInts(4 * n);
-            var (min, max) = FindCubeCoordinates(points, n, coordinates);
-            if (min[0] > max[0])
+            if (!FindBounds(points, out var low, out var high))
             {
                 return;
             }
 
+            // Cube coordinates grow with the position, so the extreme cubes are those of the extreme positions.
+            Vector128<int> min = CubeCoordinates(low), max = CubeCoordinates(high);
             long sx = (long)max[0] - min[0] + 3, sy = (long)max[1] - min[1] + 3, sz = (long)max[2] - min[2] + 3;
             int cubeCount;
             if (sx * sy * sz <= Math.Max(1 << 16, 8L * n))
@@ -63,15 +63,23 @@ internal sealed class SortedCubes : IDisposable
                 rowLength = (int)sx;
                 layerLength = (int)(sx * sy);
                 cubeCount = (int)(sx * sy * sz);
-                NumberDense(coordinates, n, min - Vector128<int>.One);
+                cubeStart = RentInts(cubeCount + 2, clear: true);
+                NumberDense(points, min - Vector128<int>.One);
             }
             else
             {
                 sparseIds = [];
-                cubeCount = NumberSparse(coordinates, n);
+                cubeCount = NumberSparse(points);
+                cubeStart = RentInts(cubeCount + 2, clear: true);
+                foreach (var cube in cubeOfPoint.AsSpan(0, n))
+                {
+                    if (cube >= 0)
+                    {
+                        cubeStart[cube + 2]++;
+                    }
+                }
             }
 
-            cubeStart = RentInts(cubeCount + 2, clear: true);
             SortByCube(points, n, cubeCount);
         }
         finally
@@ -174,62 +182,67 @@ internal sealed class SortedCubes : IDisposable
     }
 
     /// <summary>
-    /// Stores each point's cube coordinates, floor(4x) per axis, four ints a point, and returns the smallest and
-    /// largest; a point with a non-finite coordinate gets no cube, marked -1 in its cube. Clamping only merges
-    /// cubes beyond a quarter of a billion units, where floats lie 16 or more apart: there distinct positions are
-    /// never linked and equal ones still share a cube.
+    /// Finds the smallest and largest coordinates of the finite positions and marks each position with a
+    /// non-finite coordinate as having no cube (-1); false when no position is finite.
     /// </summary>
-    private (Vector128<int> Min, Vector128<int> Max) FindCubeCoordinates(ReadOnlySpan<Vector3> points, int n, int[] coordinates)
+    private bool FindBounds(ReadOnlySpan<Vector3> points, out Vector128<float> low, out Vector128<float> high)
     {
-        var min = Vector128.Create(int.MaxValue);
-        var max = Vector128.Create(int.MinValue);
-        var scale = Vector128.Create(CellsPerUnit);
-        Vector128<float> low = Vector128.Create(-1e9f), high = Vector128.Create(1e9f);
-        ref var stored = ref MemoryMarshal.GetArrayDataReference(coordinates);
-        for (var i = 0; i < n; i++)
+        low = Vector128.Create(float.PositiveInfinity);
+        high = Vector128.Create(float.NegativeInfinity);
+        var any = false;
+        for (var i = 0; i < points.Length; i++)
         {
             var p = points[i].AsVector128();
 
             // Infinity minus itself and anything involving NaN is NaN, which is not equal to zero.
-            if (!Vector128.EqualsAll(p - p, Vector128<float>.Zero))
+            var finite = Vector128.EqualsAll(p - p, Vector128<float>.Zero);
+            cubeOfPoint[i] = finite ? 0 : -1;
+            if (finite)
             {
-                cubeOfPoint[i] = -1;
-                continue;
+                low = Vector128.Min(low, p);
+                high = Vector128.Max(high, p);
+                any = true;
             }
-
-            cubeOfPoint[i] = 0;
-            var cube = Vector128.ConvertToInt32(Vector128.Clamp(Vector128.Floor(p * scale), low, high));
-            cube.StoreUnsafe(ref stored, (nuint)(4 * i));
-            min = Vector128.Min(min, cube);
-            max = Vector128.Max(max, cube);
         }
 
-        return (min, max);
+        return any;
     }
 
-    private void NumberDense(int[] coordinates, int n, Vector128<int> origin)
+    /// <summary>
+    /// The cube coordinates, floor(4x) per axis. Clamping only merges cubes beyond a quarter of a billion units,
+    /// where floats lie 16 or more apart: there distinct positions are never linked and equal ones still share
+    /// a cube.
+    /// </summary>
+    private static Vector128<int> CubeCoordinates(Vector128<float> p) =>
+        Vector128.ConvertToInt32(Vector128.Clamp(Vector128.Floor(p * CellsPerUnit), Vector128.Create(-1e9f), Vector128.Create(1e9f)));
+
+    /// <summary>Numbers each point's cube in the padded grid whose first cube is <paramref name="origin"/>, and counts the cubes' points.</summary>
+    private void NumberDense(ReadOnlySpan<Vector3> points, Vector128<int> origin)
     {
         var sy = layerLength / rowLength;
-        for (var i = 0; i < n; i++)
+        for (var i = 0; i < points.Length; i++)
         {
             if (cubeOfPoint[i] >= 0)
             {
-                var c = Vector128.Create<int>(coordinates.AsSpan(4 * i, 4)) - origin;
-                cubeOfPoint[i] = (((c[2] * sy) + c[1]) * rowLength) + c[0];
+                var c = CubeCoordinates(points[i].AsVector128()) - origin;
+                var cube = (((c[2] * sy) + c[1]) * rowLength) + c[0];
+                cubeOfPoint[i] = cube;
+                cubeStart[cube + 2]++;
             }
         }
     }
 
-    private int NumberSparse(int[] coordinates, int n)
+    private int NumberSparse(ReadOnlySpan<Vector3> points)
     {
-        for (var i = 0; i < n; i++)
+        for (var i = 0; i < points.Length; i++)
         {
             if (cubeOfPoint[i] < 0)
             {
                 continue;
             }
 
-            var key = (coordinates[4 * i], coordinates[(4 * i) + 1], coordinates[(4 * i) + 2]);
+            var c = CubeCoordinates(points[i].AsVector128());
+            var key = (c[0], c[1], c[2]);
             if (!sparseIds!.TryGetValue(key, out var id))
             {
                 id = sparseIds.Count;
@@ -244,21 +257,13 @@ internal sealed class SortedCubes : IDisposable
     }
 
     /// <summary>
-    /// Counting sort of the points by cube, with their coordinates laid out in the same order. Counts go two
-    /// places ahead and are summed there, so the start of cube c sits one place ahead; placing a point moves that
-    /// start on, and once every point is placed it has become the start of cube c + 1, one place ahead of it.
+    /// Counting sort of the points by cube, with their coordinates laid out in the same order. The counts, made
+    /// while numbering, sit two places ahead of their cube and are summed there, so the start of cube c sits one
+    /// place ahead of it; placing a point moves that start on, and once every point is placed it has become the
+    /// start of cube c + 1, one place ahead of that cube.
     /// </summary>
     private void SortByCube(ReadOnlySpan<Vector3> points, int n, int cubeCount)
     {
-        for (var i = 0; i < n; i++)
-        {
-            var cube = cubeOfPoint[i];
-            if (cube >= 0)
-            {
-                cubeStart[cube + 2]++;
-            }
-        }
-
         for (var c = 2; c <= cubeCount; c++)
         {
             cubeStart[c] += cubeStart[c - 1];
