@@ -131,15 +131,10 @@ internal sealed class SortedCubes : IDisposable
             // that follow it are five runs: its own row from the cube on, the row above, and three rows of the
             // next layer.
             runs[0] = cubeStart[cube];
-            runs[1] = cubeStart[cube + 2];
-            var r = 2;
-            foreach (var offset in (ReadOnlySpan<int>)[rowLength, layerLength - rowLength, layerLength, layerLength + rowLength])
-            {
-                runs[r++] = cubeStart[cube + offset - 1];
-                runs[r++] = cubeStart[cube + offset + 2];
-            }
-
-            return r;
+            runs[1] = cubeStart[cube + rowLength + 2];
+            runs[2] = cubeStart[cube + layerLength - rowLength - 1];
+            runs[3] = cubeStart[cube + layerLength + rowLength + 2];
+            return 4;
         }
 
         runs[0] = cubeStart[cube];
