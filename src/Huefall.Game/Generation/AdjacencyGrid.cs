@@ -54,9 +54,11 @@ internal static class AdjacencyGrid
                 start[b + 1]++;
             }
 
-            for (var i = 0; i < n; i++)
+            // The running sum stays in a register rather than being read back from the entry just written.
+            for (int i = 1, sum = 0; i <= n; i++)
             {
-                start[i + 1] += start[i];
+                sum += start[i];
+                start[i] = sum;
             }
 
             Array.Copy(start, fill, n);

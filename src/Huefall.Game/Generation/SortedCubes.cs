@@ -259,9 +259,11 @@ internal sealed class SortedCubes : IDisposable
     /// </summary>
     private void SortByCube(ReadOnlySpan<Vector3> points, int n, int cubeCount)
     {
-        for (var c = 2; c <= cubeCount; c++)
+        // The running sum stays in a register rather than being read back from the entry just written.
+        for (int c = 2, sum = 0; c <= cubeCount; c++)
         {
-            cubeStart[c] += cubeStart[c - 1];
+            sum += cubeStart[c];
+            cubeStart[c] = sum;
         }
 
         var sorted = cubeStart[cubeCount] + cubeStart[cubeCount + 1];
