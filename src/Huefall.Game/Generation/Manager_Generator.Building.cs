@@ -63,7 +63,23 @@ public sealed partial class Manager_Generator
         }
 
         UnitScript.CallFallIntro(allUnitArray[0]);
+
+        // The next level is built while this level's last shape still shrinks away in the water, so the pool is
+        // warmed to one shape more than the level holds, while the first shape drops in: from then on levels of
+        // this mesh create no cells.
+        var wanted = (_number + 1) * allUnitArray[0].Count;
+        while (Manager_Storage.Reserve(CellTemplate(), wanted, CellsPerFrame) > 0)
+        {
+            yield return null;
+            if (!LevelGeneration.IsCurrent(generation))
+            {
+                yield break;
+            }
+        }
     }
+
+    /// <summary>The selected cell skin's template, which every cell is a pooled copy of.</summary>
+    private static GameObject CellTemplate() => Manager_Skin.GetManager(SkinType.unit)!.GetPlayerSkin().ballObject!;
 
     /// <summary>Starts building a level of <paramref name="_numberOfSub"/> shapes.</summary>
     public void CallCreateShape(int _numberOfSub) => StartRoutine(CreateAllInactiveShapes(_numberOfSub));
@@ -97,7 +113,7 @@ public sealed partial class Manager_Generator
 
         var positions = GetCreationPositionList(_selectedMesh);
         var graph = GetAdjancentList(_selectedMesh);
-        var template = Manager_Skin.GetManager(SkinType.unit)!.GetPlayerSkin().ballObject!;
+        var template = CellTemplate();
         var cellMesh = template.GetComponent<MeshFilter>()?.SharedMesh;
         var counter = 0;
         foreach (var position in positions)

@@ -10,6 +10,9 @@ public static class Manager_Storage
 {
     private const string CloneSuffix = "(Clone)";
     private static readonly Dictionary<string, List<GameObject>> _storageDict = new(StringComparer.Ordinal);
+
+    /// <summary>Every copy made per template name, in use or idle, until it is destroyed or left behind.</summary>
+    private static readonly Dictionary<string, List<GameObject>> madeDict = new(StringComparer.Ordinal);
     private static Transform? tmpObject;
 
     /// <summary>Root under which new copies are made; recreated when missing or left behind by a scene change.</summary>
@@ -26,17 +29,19 @@ public static class Manager_Storage
         }
     }
 
-    /// <summary>Copies made because the pool had nothing to give, since the process started.</summary>
+    /// <summary>Copies the pool has made since the process started.</summary>
     public static int CreatedCount { get; private set; }
 
     /// <summary>
     /// An idle object of the template's name, activated but otherwise as it was returned (the caller resets it),
-    /// or a new active copy under <see cref="TMPObject"/>. Destroyed entries met on the way are dropped.
+    /// or a new active copy under <see cref="TMPObject"/> when none is left. Entries that are gone are dropped.
     /// </summary>
     public static GameObject NewInstantiate(GameObject _requestObject)
     {
+        // An entry destroyed while idle (with the anchor it was still under) or left in an earlier scene is
+        // dropped and the next one taken: a copy is made only when no idle object is left.
         var idle = CheckList(_requestObject.Name);
-        if (idle.Count > 0)
+        while (idle.Count > 0)
         {
             var taken = idle[0];
             idle.RemoveAt(0);
@@ -47,18 +52,33 @@ public static class Manager_Storage
             }
         }
 
-        var copy = GameObject.Instantiate(_requestObject, TMPObject);
-        copy.Name = copy.Name.Replace(CloneSuffix, string.Empty, StringComparison.Ordinal);
+        var copy = MakeCopy(_requestObject);
         // Templates are parked inactive in the scene; a copy handed out is always live.
         copy.SetActive(true);
-        CreatedCount++;
         return copy;
+    }
+
+    /// <summary>
+    /// Makes idle copies of the template, at most <paramref name="_most"/> in this call, until
+    /// <paramref name="_count"/> copies of it exist in use or idle, and returns how many are still missing. Lets
+    /// a caller warm the pool to the most it will ever hold at once, so later requests create nothing.
+    /// </summary>
+    public static int Reserve(GameObject _requestObject, int _count, int _most)
+    {
+        var made = MadeList(WithoutCloneSuffix(_requestObject.Name));
+        RemoveGone(made);
+        for (var i = 0; i < _most && made.Count < _count; i++)
+        {
+            NewDestroy(MakeCopy(_requestObject));
+        }
+
+        return Math.Max(0, _count - made.Count);
     }
 
     /// <summary>Deactivates the object and makes it idle under its name; it keeps its parent.</summary>
     public static void NewDestroy(GameObject _requestObject)
     {
-        _requestObject.Name = _requestObject.Name.Replace(CloneSuffix, string.Empty, StringComparison.Ordinal);
+        _requestObject.Name = WithoutCloneSuffix(_requestObject.Name);
         CheckList(_requestObject.Name).Add(_requestObject);
         _requestObject.SetActive(false);
     }
@@ -66,6 +86,39 @@ public static class Manager_Storage
     /// <summary>The idle list for <paramref name="_name"/>, created empty if there is none.</summary>
     public static List<GameObject> CheckList(string _name) =>
         _storageDict.TryGetValue(_name, out var list) ? list : CreateStorage(_name);
+
+    private static GameObject MakeCopy(GameObject _requestObject)
+    {
+        var copy = GameObject.Instantiate(_requestObject, TMPObject);
+        copy.Name = WithoutCloneSuffix(copy.Name);
+        var made = MadeList(copy.Name);
+
+        // Copies that are gone are dropped whenever the list would otherwise grow, so it never holds more than
+        // twice the live copies and the cost stays constant per copy.
+        if (made.Count == made.Capacity)
+        {
+            RemoveGone(made);
+        }
+
+        made.Add(copy);
+        CreatedCount++;
+        return copy;
+    }
+
+    private static List<GameObject> MadeList(string _name)
+    {
+        if (!madeDict.TryGetValue(_name, out var made))
+        {
+            made = [];
+            madeDict[_name] = made;
+        }
+
+        return made;
+    }
+
+    private static void RemoveGone(List<GameObject> made) => made.RemoveAll(o => o.IsDestroyed || o.Scene != SceneGraph.Active);
+
+    private static string WithoutCloneSuffix(string _name) => _name.Replace(CloneSuffix, string.Empty, StringComparison.Ordinal);
 
     private static List<GameObject> CreateStorage(string _name)
     {

@@ -40,23 +40,48 @@ public sealed class Manager_StorageTests
     }
 
     [Fact]
-    public void An_idle_object_destroyed_with_its_parent_is_dropped_for_a_new_copy()
+    public void An_idle_object_destroyed_with_its_parent_is_passed_over_for_the_next_idle_one()
     {
         var host = new HeadlessHost();
         SceneGraph.CreateActive();
         var template = new GameObject("Cell_PoolStale");
         var anchor = new GameObject("anchor");
         var cell = Manager_Storage.NewInstantiate(template);
+        var spare = Manager_Storage.NewInstantiate(template);
         cell.Transform.SetParent(anchor.Transform);
         Manager_Storage.NewDestroy(cell);
+        Manager_Storage.NewDestroy(spare);
         GameObject.Destroy(anchor);
         host.RunFrames(1);
+        var created = Manager_Storage.CreatedCount;
+
+        Assert.Same(spare, Manager_Storage.NewInstantiate(template));
+        Assert.Equal(created, Manager_Storage.CreatedCount);
+        Assert.Empty(Manager_Storage.CheckList("Cell_PoolStale"));
 
         var next = Manager_Storage.NewInstantiate(template);
-
-        Assert.NotSame(cell, next);
         Assert.False(next.IsDestroyed);
-        Assert.Empty(Manager_Storage.CheckList("Cell_PoolStale"));
+        Assert.Equal(created + 1, Manager_Storage.CreatedCount);
+    }
+
+    [Fact]
+    public void Reserve_makes_idle_copies_up_to_the_count_counting_those_in_use_and_not_those_destroyed()
+    {
+        var host = new HeadlessHost();
+        SceneGraph.CreateActive();
+        var template = new GameObject("Cell_PoolReserve");
+        var inUse = Manager_Storage.NewInstantiate(template);
+
+        Assert.Equal(3, Manager_Storage.Reserve(template, 6, 2));
+        Assert.Equal(0, Manager_Storage.Reserve(template, 6, 5));
+        Assert.Equal(5, Manager_Storage.CheckList("Cell_PoolReserve").Count);
+        Assert.All(Manager_Storage.CheckList("Cell_PoolReserve"), o => Assert.False(o.ActiveSelf));
+
+        GameObject.Destroy(inUse);
+        host.RunFrames(1);
+        var created = Manager_Storage.CreatedCount;
+        Assert.Equal(0, Manager_Storage.Reserve(template, 6, 10));
+        Assert.Equal(created + 1, Manager_Storage.CreatedCount);
     }
 
     [Fact]

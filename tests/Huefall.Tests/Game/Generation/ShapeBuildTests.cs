@@ -1,4 +1,5 @@
 using System.Numerics;
+using Huefall.Engine.Rendering;
 using Huefall.Game.Content.Data;
 using Huefall.Game.Generation;
 using Huefall.Game.Save;
@@ -96,18 +97,23 @@ public sealed class ShapeBuildTests : IDisposable
         Assert.All(cells, c => Assert.NotEmpty(c.listOfAdjacentUnit));
     }
 
-    [Fact]
-    public void Three_levels_in_a_row_reuse_the_pooled_cells_once_the_pool_is_warm()
+    /// <summary>Levels of two shapes, cells per level's mesh in play order, and the copies each level made.</summary>
+    [Theory]
+    [InlineData(new[] { 81, 81, 81, 81 }, new[] { 243, 0, 0, 0 })]
+    [InlineData(new[] { 81, 25, 81, 25 }, new[] { 243, 0, 0, 0 })]
+    [InlineData(new[] { 25, 81, 25, 81 }, new[] { 75, 168, 0, 0 })]
+    public void No_cell_is_created_after_the_first_level_of_the_largest_mesh(int[] cellsPerShape, int[] expected)
     {
-        fx.UseShape(TestMeshes.Grid("build_pool", 9, 9), ShapeSpawn.Classic, 0f);
+        var meshes = new Dictionary<int, Mesh> { [81] = TestMeshes.Grid("build_pool_9", 9, 9), [25] = TestMeshes.Grid("build_pool_5", 5, 5) };
         fx.UseLevelType(0, 0);
         Manager_TarnSave.PlayerLevel = 3;
         var createdPerLevel = new List<int>();
 
-        for (var level = 0; level < 4; level++)
+        foreach (var cells in cellsPerShape)
         {
             var before = Manager_Storage.CreatedCount;
-            if (level == 0)
+            fx.UseShape(meshes[cells], ShapeSpawn.Classic, 0f);
+            if (createdPerLevel.Count == 0)
             {
                 fx.Main.CallCreateNewScene();
             }
@@ -117,17 +123,17 @@ public sealed class ShapeBuildTests : IDisposable
             }
 
             fx.RunUntilPlayable();
-            createdPerLevel.Add(Manager_Storage.CreatedCount - before);
             fx.FinishCurrentShape();
             fx.RunUntilPlayable();
             fx.FinishCurrentShape();
             fx.Host.RunSeconds(2.5f);
             Assert.Contains("LevelComplete", fx.Screens.Opened);
             fx.Screens.Opened.Clear();
+            createdPerLevel.Add(Manager_Storage.CreatedCount - before);
         }
 
-        // The first level fills the pool; the second adds the one shape still shrinking away when it is
-        // built; from then on every level is built from pooled cells alone.
-        Assert.Equal([162, 81, 0, 0], createdPerLevel);
+        // The pool is warmed to one shape more than a level holds: the next level is built while the last shape
+        // still shrinks away in the water.
+        Assert.Equal(expected, createdPerLevel);
     }
 }
