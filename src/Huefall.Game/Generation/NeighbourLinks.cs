@@ -11,6 +11,10 @@ namespace Huefall.Game.Generation;
 /// </summary>
 internal sealed class NeighbourLinks : IDisposable
 {
+    /// <summary>
+    /// Candidates tested at once: one AVX2 register of floats. Without AVX2 the same operations run in halves or
+    /// lane by lane, slower but deciding every pair the same way.
+    /// </summary>
     private const int Lanes = 8;
 
     /// <summary>For each mask of linked lanes, the linked lanes in order: packs a group's links to the front.</summary>

@@ -7,9 +7,8 @@ namespace Huefall.Game.Generation;
 
 /// <summary>
 /// Points sorted by the 0.25-unit cube they fall in, coordinates laid out one array per axis in that order.
-/// A small bounding box gets a dense grid padded by one cube on
-/// every side, so the cubes around any occupied cube are plain index offsets; a sparse one numbers only its
-/// occupied cubes, through a dictionary. Positions with a non-finite coordinate never link and get no cube.
+/// A small bounding box gets a dense grid padded by one cube on every side, so the cubes around any occupied
+/// cube are plain index offsets; a sparse one numbers only its occupied cubes, through a dictionary. Positions with a non-finite coordinate never link and get no cube.
 /// Working arrays are pooled (large short-lived arrays would otherwise cost full collections) and go back on
 /// <see cref="Dispose"/>.
 /// </summary>
@@ -94,7 +93,7 @@ internal sealed class SortedCubes : IDisposable
     /// <summary>The most numbers <see cref="ForwardRuns"/> writes: the cube and 26 around it, two each.</summary>
     public const int MaxRunBounds = 54;
 
-    /// <summary>Entries past <see cref="Count"/> in the sorted arrays, so a group of lanes may read past a run.</summary>
+    /// <summary>Entries past <see cref="Count"/> in the sorted arrays, of no meaning, so a group of lanes may read past a run.</summary>
     public const int Padding = 8;
 
     /// <summary>Points that have a cube, sorted by cube.</summary>
@@ -127,9 +126,9 @@ internal sealed class SortedCubes : IDisposable
     {
         if (sparseIds is null)
         {
-            // Row-major order puts three neighbouring cubes of a row next to each other, so the cube and the 13
-            // that follow it are five runs: its own row from the cube on, the row above, and three rows of the
-            // next layer.
+            // In row-major order the cube and the 13 that follow it lie in two spans: from the cube to the end of
+            // the three cubes of the row above, and the three rows of three in the next layer. The cubes the spans
+            // also take in are two or more apart along the row, so their points only cost a test, never a link.
             runs[0] = cubeStart[cube];
             runs[1] = cubeStart[cube + rowLength + 2];
             runs[2] = cubeStart[cube + layerLength - rowLength - 1];
