@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
@@ -19,6 +20,8 @@ internal sealed class NeighbourLinks : IDisposable
 
     /// <summary>For each mask of linked lanes, the linked lanes in order: packs a group's links to the front.</summary>
     private static readonly int[] PackLinkedLanes = MakePackTable();
+
+    private static readonly Vector256<float> Limit = Vector256.Create(AdjacencyGraph.NeighbourDistanceSquared);
 
     private readonly SortedCubes cubes;
 
@@ -43,7 +46,7 @@ internal sealed class NeighbourLinks : IDisposable
     /// runs of sorted points given as (start, end) pairs; the first run starts with the cube itself, whose points
     /// are tested only against those after them. Candidates are tested a group of lanes at a time with the
     /// reference's expression, lane by lane in the same order and single precision, so each pair is decided
-    /// exactly as the reference decides it; lanes past a run are masked off.
+    /// exactly as the reference decides it; lanes past a run are masked off where points that can link may follow.
     /// </summary>
     public void LinkCube(int from, int to, ReadOnlySpan<int> runs)
     {
@@ -54,39 +57,70 @@ internal sealed class NeighbourLinks : IDisposable
         }
 
         EnsureRoom(((to - from) * candidates) + Lanes);
-        var limit = Vector256.Create(AdjacencyGraph.NeighbourDistanceSquared);
-        ref var x = ref MemoryMarshal.GetArrayDataReference(cubes.Xs);
-        ref var y = ref MemoryMarshal.GetArrayDataReference(cubes.Ys);
-        ref var z = ref MemoryMarshal.GetArrayDataReference(cubes.Zs);
-        ref var who = ref MemoryMarshal.GetArrayDataReference(cubes.Owners);
-        ref var pack = ref MemoryMarshal.GetArrayDataReference(PackLinkedLanes);
+        var points = new SortedPoints(cubes);
         ref var links = ref MemoryMarshal.GetArrayDataReference(Links);
         var count = (nuint)Count;
+        var last = runs.Length - 2;
         for (var a = from; a < to; a++)
         {
-            Vector256<float> px = Vector256.Create(cubes.Xs[a]), py = Vector256.Create(cubes.Ys[a]), pz = Vector256.Create(cubes.Zs[a]);
-            for (var r = 0; r < runs.Length; r += 2)
+            var probe = new Probe(cubes, a);
+            for (var r = 0; r <= last; r += 2)
             {
+                var start = (nuint)(r == 0 ? a + 1 : runs[r]);
                 var end = (nuint)runs[r + 1];
-                for (var group = (nuint)(r == 0 ? a + 1 : runs[r]); group < end; group += Lanes)
-                {
-                    var dx = px - Vector256.LoadUnsafe(ref x, group);
-                    var dy = py - Vector256.LoadUnsafe(ref y, group);
-                    var dz = pz - Vector256.LoadUnsafe(ref z, group);
-                    var mask = Vector256.LessThan((dx * dx) + (dy * dy) + (dz * dz), limit).ExtractMostSignificantBits();
-                    mask &= (1u << (int)Math.Min(Lanes, end - group)) - 1;
 
-                    // The whole group is stored and only its links advance the count: no branch on each link.
-                    var ids = Vector256.LoadUnsafe(ref who, group);
-                    Vector256.Shuffle(ids, Vector256.LoadUnsafe(ref pack, mask * Lanes)).StoreUnsafe(ref links, count);
-                    count += (nuint)BitOperations.PopCount(mask);
-                }
+                // Past the last run may lie only points that cannot link and padding at infinity: no lane to mask.
+                count = r == last && cubes.NothingLinksPastLastRun
+                    ? TestRun(probe, points, start, end, masked: false, ref links, count)
+                    : TestRun(probe, points, start, end, masked: true, ref links, count);
             }
 
             Ends[a] = (int)count;
         }
 
         Count = (int)count;
+    }
+
+    /// <summary>Tests the probe against sorted points [<paramref name="group"/>, <paramref name="end"/>) and packs its links at <paramref name="count"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static nuint TestRun(in Probe probe, in SortedPoints points, nuint group, nuint end, bool masked, ref int links, nuint count)
+    {
+        ref var pack = ref MemoryMarshal.GetArrayDataReference(PackLinkedLanes);
+        for (; group < end; group += Lanes)
+        {
+            var dx = probe.X - Vector256.LoadUnsafe(ref points.X, group);
+            var dy = probe.Y - Vector256.LoadUnsafe(ref points.Y, group);
+            var dz = probe.Z - Vector256.LoadUnsafe(ref points.Z, group);
+            var mask = Vector256.LessThan((dx * dx) + (dy * dy) + (dz * dz), Limit).ExtractMostSignificantBits();
+            if (masked)
+            {
+                mask &= (1u << (int)Math.Min(Lanes, end - group)) - 1;
+            }
+
+            // The whole group is stored and only its links advance the count: no branch on each link.
+            var ids = Vector256.LoadUnsafe(ref points.Owners, group);
+            Vector256.Shuffle(ids, Vector256.LoadUnsafe(ref pack, mask * Lanes)).StoreUnsafe(ref links, count);
+            count += (nuint)BitOperations.PopCount(mask);
+        }
+
+        return count;
+    }
+
+    /// <summary>The sorted points' arrays, from their first entries.</summary>
+    private readonly ref struct SortedPoints(SortedCubes cubes)
+    {
+        public readonly ref float X = ref MemoryMarshal.GetArrayDataReference(cubes.Xs);
+        public readonly ref float Y = ref MemoryMarshal.GetArrayDataReference(cubes.Ys);
+        public readonly ref float Z = ref MemoryMarshal.GetArrayDataReference(cubes.Zs);
+        public readonly ref int Owners = ref MemoryMarshal.GetArrayDataReference(cubes.Owners);
+    }
+
+    /// <summary>One sorted point, spread over every lane.</summary>
+    private readonly struct Probe(SortedCubes cubes, int point)
+    {
+        public readonly Vector256<float> X = Vector256.Create(cubes.Xs[point]);
+        public readonly Vector256<float> Y = Vector256.Create(cubes.Ys[point]);
+        public readonly Vector256<float> Z = Vector256.Create(cubes.Zs[point]);
     }
 
     public void Dispose()

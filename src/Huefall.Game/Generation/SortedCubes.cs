@@ -93,7 +93,7 @@ internal sealed class SortedCubes : IDisposable
     /// <summary>The most numbers <see cref="ForwardRuns"/> writes: the cube and 26 around it, two each.</summary>
     public const int MaxRunBounds = 54;
 
-    /// <summary>Entries past <see cref="Count"/> in the sorted arrays, of no meaning, so a group of lanes may read past a run.</summary>
+    /// <summary>Entries past <see cref="Count"/> in the sorted arrays, at infinity, so a group of lanes may read past the last point.</summary>
     public const int Padding = 8;
 
     /// <summary>Points that have a cube, sorted by cube.</summary>
@@ -110,6 +110,12 @@ internal sealed class SortedCubes : IDisposable
 
     /// <inheritdoc cref="Xs"/>
     public int[] Owners { get; private set; } = [];
+
+    /// <summary>
+    /// True when the sorted points after the last run that <see cref="ForwardRuns"/> gives can never link to
+    /// the cube: in the dense grid that run ends with the last cube around it in cube order.
+    /// </summary>
+    public bool NothingLinksPastLastRun => sparseIds is null;
 
     /// <summary>The cube of the sorted point at <paramref name="sorted"/>.</summary>
     public int CubeOf(int sorted) => cubeOfPoint[Owners[sorted]];
@@ -282,6 +288,14 @@ internal sealed class SortedCubes : IDisposable
                 Ys[k] = p.Y;
                 Zs[k] = p.Z;
             }
+        }
+
+        // The padding lies at infinity, which links to nothing.
+        for (var k = sorted; k < sorted + Padding; k++)
+        {
+            Xs[k] = float.PositiveInfinity;
+            Ys[k] = float.PositiveInfinity;
+            Zs[k] = float.PositiveInfinity;
         }
 
         Count = sorted;
