@@ -93,8 +93,8 @@ public static class Manager_Storage
         copy.Name = WithoutCloneSuffix(copy.Name);
         var made = MadeList(copy.Name);
 
-        // Copies that are gone are dropped whenever the list would otherwise grow, so it never holds more than
-        // twice the live copies and the cost stays constant per copy.
+        // Copies that are gone are dropped whenever the list would otherwise grow: it does not grow with copies
+        // long gone, at a constant cost per copy.
         if (made.Count == made.Capacity)
         {
             RemoveGone(made);

@@ -106,23 +106,6 @@ internal sealed class NeighbourLinks : IDisposable
         return count;
     }
 
-    /// <summary>The sorted points' arrays, from their first entries.</summary>
-    private readonly ref struct SortedPoints(SortedCubes cubes)
-    {
-        public readonly ref float X = ref MemoryMarshal.GetArrayDataReference(cubes.Xs);
-        public readonly ref float Y = ref MemoryMarshal.GetArrayDataReference(cubes.Ys);
-        public readonly ref float Z = ref MemoryMarshal.GetArrayDataReference(cubes.Zs);
-        public readonly ref int Owners = ref MemoryMarshal.GetArrayDataReference(cubes.Owners);
-    }
-
-    /// <summary>One sorted point, spread over every lane.</summary>
-    private readonly struct Probe(SortedCubes cubes, int point)
-    {
-        public readonly Vector256<float> X = Vector256.Create(cubes.Xs[point]);
-        public readonly Vector256<float> Y = Vector256.Create(cubes.Ys[point]);
-        public readonly Vector256<float> Z = Vector256.Create(cubes.Zs[point]);
-    }
-
     public void Dispose()
     {
         ArrayPool<int>.Shared.Return(Ends);
@@ -157,5 +140,22 @@ internal sealed class NeighbourLinks : IDisposable
         }
 
         return table;
+    }
+
+    /// <summary>The sorted points' arrays, from their first entries.</summary>
+    private readonly ref struct SortedPoints(SortedCubes cubes)
+    {
+        public readonly ref float X = ref MemoryMarshal.GetArrayDataReference(cubes.Xs);
+        public readonly ref float Y = ref MemoryMarshal.GetArrayDataReference(cubes.Ys);
+        public readonly ref float Z = ref MemoryMarshal.GetArrayDataReference(cubes.Zs);
+        public readonly ref int Owners = ref MemoryMarshal.GetArrayDataReference(cubes.Owners);
+    }
+
+    /// <summary>One sorted point, spread over every lane.</summary>
+    private readonly struct Probe(SortedCubes cubes, int point)
+    {
+        public readonly Vector256<float> X = Vector256.Create(cubes.Xs[point]);
+        public readonly Vector256<float> Y = Vector256.Create(cubes.Ys[point]);
+        public readonly Vector256<float> Z = Vector256.Create(cubes.Zs[point]);
     }
 }
