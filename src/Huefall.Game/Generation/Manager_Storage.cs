@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Huefall.Engine.Scene;
 
 namespace Huefall.Game.Generation;
@@ -105,16 +106,8 @@ public static class Manager_Storage
         return copy;
     }
 
-    private static List<GameObject> MadeList(string _name)
-    {
-        if (!madeDict.TryGetValue(_name, out var made))
-        {
-            made = [];
-            madeDict[_name] = made;
-        }
-
-        return made;
-    }
+    private static List<GameObject> MadeList(string _name) =>
+        CollectionsMarshal.GetValueRefOrAddDefault(madeDict, _name, out _) ??= [];
 
     private static void RemoveGone(List<GameObject> made) => made.RemoveAll(o => o.IsDestroyed || o.Scene != SceneGraph.Active);
 
