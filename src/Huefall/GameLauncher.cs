@@ -14,58 +14,115 @@ namespace Huefall;
 /// <summary>Opens the host the options pick and the store, then runs the game on it.</summary>
 public static class GameLauncher
 {
+    // A disk that does not answer within this must not keep the game from closing.
+    private static readonly TimeSpan FinalWriteTimeout = TimeSpan.FromSeconds(10);
+
     public static int Run(GameOptions options)
     {
+        QuitRequest.Reset();
+        using var signals = ShutdownSignals.Install();
+
         // Bad content stops start-up before a window or the store is opened.
         if (!ContentStartup.TryLoad(AssetsLocator.Find(), Console.Error))
         {
             return ExitCodes.BadContent;
         }
 
-        // Without a window there is nothing to play on, so nothing else is opened.
-        if (!GameHosts.TryOpen(options, out var host, out var problem))
+        // A data folder that cannot be used stops start-up before a window opens.
+        var dataDir = DataFolder.Resolve(options.DataDir);
+        DataFolderLock folderLock;
+        KeyValueStore store;
+        try
         {
-            Console.Error.WriteLine($"huefall: cannot open the window: {problem}. Run with --headless to play without one.");
-            return ExitCodes.NoDisplay;
+            DataFolder.Prepare(dataDir);
+            folderLock = DataFolderLock.Acquire(dataDir);
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine($"huefall: {e.Message}.");
+            return ExitCodes.BadDataFolder;
         }
 
-        using (host)
+        using (folderLock)
         {
-            return RunOn(host, options);
+            try
+            {
+                store = KeyValueStore.Open(dataDir);
+            }
+            catch (DataFolderException e)
+            {
+                Console.Error.WriteLine($"huefall: {e.Message}.");
+                return ExitCodes.BadDataFolder;
+            }
+
+            using (store)
+            {
+                // Without a window there is nothing to play on, so nothing else is opened.
+                if (!GameHosts.TryOpen(options, out var host, out var problem))
+                {
+                    Console.Error.WriteLine($"huefall: cannot open the window: {problem}. Run with --headless to play without one.");
+                    return ExitCodes.NoDisplay;
+                }
+
+                using (host)
+                {
+                    return RunOn(host, options, store, dataDir);
+                }
+            }
         }
     }
 
-    private static int RunOn(IGameHost host, GameOptions options)
+    private static int RunOn(IGameHost host, GameOptions options, KeyValueStore store, string dataDir)
     {
-        var dataDir = DataFolder.Resolve(options.DataDir);
-        KeyValueStore.Current = KeyValueStore.Open(dataDir);
+        KeyValueStore.Current = store;
         // The save in memory belongs to the store just opened.
         Manager_TarnSave.Reset();
+        var code = ExitCodes.Failure;
+        var saved = false;
         try
         {
             InstallServices(options, dataDir);
             GameScene.Register();
             SceneLoader.LoadNow(GameScene.Name);
-            return host.Run(options);
+            code = host.Run(options);
         }
         catch (ServiceSettingsException e)
         {
             Console.Error.WriteLine($"huefall: {e.Message}");
-            return ExitCodes.BadContent;
+            code = ExitCodes.BadContent;
         }
         finally
         {
-            Manager_Ads.current?.OnApplicationQuit();
+            saved = SaveOnExit(store, dataDir);
+        }
 
-            // Changes that wait for the next save (settings, ball count, bonuses) are not lost by quitting.
-            if (Manager_TarnSave.Initiated)
-            {
-                Manager_TarnSave.Save();
-            }
+        return saved || code != ExitCodes.Ok ? code : ExitCodes.SaveFailed;
+    }
 
-            KeyValueStore.Current.WriteOutIfDirty();
+    /// <summary>Writes everything still in memory and waits for it to reach the disk; says so only when it did.</summary>
+    private static bool SaveOnExit(KeyValueStore store, string dataDir)
+    {
+        Manager_Ads.current?.OnApplicationQuit();
+
+        // Changes that wait for the next save (settings, ball count, bonuses) are not lost by quitting.
+        if (Manager_TarnSave.Initiated)
+        {
+            Manager_TarnSave.Save();
+        }
+
+        store.WriteOutIfDirty();
+        var saved = store.Flush(FinalWriteTimeout);
+        if (saved)
+        {
             Log.Info($"Saved to {dataDir}");
         }
+        else
+        {
+            Console.Error.WriteLine($"huefall: progress could not be saved to {dataDir}: {(store.SaveProblem ?? "the disk did not answer in time").TrimEnd('.')}.");
+        }
+
+        KeyValueStore.Current = KeyValueStore.InMemory();
+        return saved;
     }
 
     private static void InstallServices(GameOptions options, string dataDir)

@@ -87,15 +87,15 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>
-    /// Runs frames until the window is closed or, when <paramref name="frames"/> is above 0, that many
-    /// have run; saves the last of them as a PNG at <paramref name="screenshotPath"/> when given.
+    /// Runs frames until the window is closed, a quit is requested or, when <paramref name="frames"/> is above 0,
+    /// that many have run; saves the last of them as a PNG at <paramref name="screenshotPath"/> when given.
     /// Returns the number of frames run.
     /// </summary>
     /// <exception cref="IOException">The screenshot could not be written.</exception>
     public int RunFrames(int frames, string? screenshotPath = null)
     {
         var run = 0;
-        while ((frames <= 0 || run < frames) && !RL.WindowShouldClose())
+        while ((frames <= 0 || run < frames) && !RL.WindowShouldClose() && !QuitRequest.IsRequested)
         {
             run++;
             RunFrame(screenshotPath is not null && run == frames ? screenshotPath : null);

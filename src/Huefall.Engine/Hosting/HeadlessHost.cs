@@ -25,6 +25,12 @@ public sealed class HeadlessHost
 
     public float StepSeconds { get; set; }
 
+    /// <summary>Frames after which the run stops (0: no limit); the next frame asked for throws <see cref="HostStoppedException"/>.</summary>
+    public int FrameLimit { get; set; }
+
+    /// <summary>Frames run so far.</summary>
+    public int FramesRun { get; private set; }
+
     public ScriptedInput ScriptedInput { get; } = new();
 
     public FrameLoop Loop { get; }
@@ -34,12 +40,12 @@ public sealed class HeadlessHost
     {
         for (var i = 0; i < frames; i++)
         {
-            Loop.RunFrame(StepSeconds);
+            Step(StepSeconds);
         }
     }
 
     /// <summary>Runs one frame of a chosen duration (uneven frame times in tests).</summary>
-    public void RunFrame(float seconds) => Loop.RunFrame(seconds);
+    public void RunFrame(float seconds) => Step(seconds);
 
     /// <summary>Runs frames until <paramref name="condition"/> holds or <paramref name="maxFrames"/> pass; true if it held.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames)
@@ -51,7 +57,7 @@ public sealed class HeadlessHost
                 return true;
             }
 
-            Loop.RunFrame(StepSeconds);
+            Step(StepSeconds);
         }
 
         return condition();
@@ -90,5 +96,22 @@ public sealed class HeadlessHost
         ScriptedInput.PressKey(key);
         RunFrames(1);
         ScriptedInput.ReleaseKey(key);
+    }
+
+    /// <summary>One frame, unless the run must stop: whatever drives the frames (the autoplay bot) is unwound then.</summary>
+    private void Step(float seconds)
+    {
+        if (FrameLimit > 0 && FramesRun >= FrameLimit)
+        {
+            throw new HostStoppedException($"stopped after {FramesRun} frames");
+        }
+
+        if (QuitRequest.IsRequested)
+        {
+            throw new HostStoppedException($"stopped by request after {FramesRun} frames");
+        }
+
+        Loop.RunFrame(seconds);
+        FramesRun++;
     }
 }
