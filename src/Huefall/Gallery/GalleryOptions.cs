@@ -47,7 +47,9 @@ public static class GalleryOptions
         }
         else if (GalleryCatalog.Find(o.Screen, o.State) is null)
         {
-            var named = o.State is null ? $"'{o.Screen}'" : $"'{o.Screen}' in state '{o.State}'";
+            var parts = o.Screen.Split(':', 2);
+            var (screen, state) = (parts[0], o.State ?? (parts.Length > 1 ? parts[1] : null));
+            var named = state is null ? $"'{screen}'" : $"'{screen}' in state '{state}'";
             yield return $"There is no gallery screen {named}; --screen list shows them.";
         }
     }

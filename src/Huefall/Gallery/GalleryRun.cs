@@ -98,7 +98,12 @@ public static class GalleryRun
         }
     }
 
-    private static List<string> Render(IGameHost host, GalleryState state, int seed, int settleFrames, string? screenshot)
+    /// <summary>
+    /// Starts the game scene from <paramref name="state"/>'s save, stages it, runs <paramref name="settleFrames"/> more frames (the
+    /// last saved at <paramref name="screenshot"/> when given) and returns what is wrong with it; empty when nothing.
+    /// Needs the content loaded, the services installed and the game scene registered.
+    /// </summary>
+    public static List<string> Render(IGameHost host, GalleryState state, int seed, int settleFrames, string? screenshot)
     {
         var problems = new List<string>();
         var (network, clock, random) = (DeviceServices.Network, DeviceServices.Clock, DeviceServices.Random);
