@@ -7,6 +7,7 @@ using Huefall.Game.Content.Scenes;
 using Huefall.Game.Platform;
 using Huefall.Game.Save;
 using Huefall.Game.Services.Ads;
+using Huefall.Gallery;
 using Huefall.Hosts;
 
 namespace Huefall;
@@ -19,6 +20,12 @@ public static class GameLauncher
 
     public static int Run(GameOptions options)
     {
+        if (options.Screen == GalleryOptions.List)
+        {
+            GalleryRun.List(Console.Out);
+            return ExitCodes.Ok;
+        }
+
         QuitRequest.Reset();
         using var signals = ShutdownSignals.Install();
 
@@ -26,6 +33,12 @@ public static class GameLauncher
         if (!ContentStartup.TryLoad(AssetsLocator.Find(), Console.Error))
         {
             return ExitCodes.BadContent;
+        }
+
+        // The gallery never reads or writes the player's save, so it needs no data folder.
+        if (options.Screen is not null)
+        {
+            return OnHost(options, host => GalleryRun.Run(host, options));
         }
 
         // A data folder that cannot be used stops start-up before a window opens.
@@ -57,18 +70,24 @@ public static class GameLauncher
 
             using (store)
             {
-                // Without a window there is nothing to play on, so nothing else is opened.
-                if (!GameHosts.TryOpen(options, out var host, out var problem))
-                {
-                    Console.Error.WriteLine($"huefall: cannot open the window: {problem}. Run with --headless to play without one.");
-                    return ExitCodes.NoDisplay;
-                }
-
-                using (host)
-                {
-                    return RunOn(host, options, store, dataDir);
-                }
+                return OnHost(options, host => RunOn(host, options, store, dataDir));
             }
+        }
+    }
+
+    /// <summary>Opens the host the options pick and runs <paramref name="run"/> on it.</summary>
+    private static int OnHost(GameOptions options, Func<IGameHost, int> run)
+    {
+        // Without a window there is nothing to play on, so nothing else is opened.
+        if (!GameHosts.TryOpen(options, out var host, out var problem))
+        {
+            Console.Error.WriteLine($"huefall: cannot open the window: {problem}. Run with --headless to play without one.");
+            return ExitCodes.NoDisplay;
+        }
+
+        using (host)
+        {
+            return run(host);
         }
     }
 
@@ -127,7 +146,12 @@ public static class GameLauncher
 
     private static void InstallServices(GameOptions options, string dataDir)
     {
-        var random = options.Seed is { } seed ? new SeededRandom(seed) : DeviceServices.Random;
+        // One seeded source for every draw of the game and its stand-ins, so a seeded headless run replays.
+        if (options.Seed is { } seed)
+        {
+            DeviceServices.Random = new SeededRandom(seed);
+        }
+
         PlatformSetup.Install(
             dataDir,
             s => s with
@@ -135,7 +159,7 @@ public static class GameLauncher
                 AdvertLoadDelaySeconds = options.AdLoadDelay ?? s.AdvertLoadDelaySeconds,
                 AdvertLoadFailureRate = options.AdFailRate ?? s.AdvertLoadFailureRate,
             },
-            random,
+            DeviceServices.Random,
             options.Offline);
     }
 }
