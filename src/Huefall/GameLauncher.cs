@@ -26,7 +26,6 @@ public static class GameLauncher
             return ExitCodes.Ok;
         }
 
-        QuitRequest.Reset();
         using var signals = ShutdownSignals.Install();
 
         // Bad content stops start-up before a window or the store is opened.

@@ -33,9 +33,9 @@ internal sealed class ShutdownSignals : IDisposable
 
     private static void Handle(PosixSignalContext context)
     {
-        if (!QuitRequest.IsRequested)
+        if (!Application.IsQuitting)
         {
-            QuitRequest.Request();
+            Application.Quit();
             context.Cancel = true;
             return;
         }

@@ -17,6 +17,7 @@ public sealed class HeadlessHost
     {
         StepSeconds = stepSeconds;
         Time.Reset();
+        Application.Reset();
         Input.Input.Reset();
         Screen.Set(width, height);
         EngineErrors.Rethrow = true;
@@ -106,9 +107,9 @@ public sealed class HeadlessHost
             throw new HostStoppedException($"stopped after {FramesRun} frames");
         }
 
-        if (QuitRequest.IsRequested)
+        if (Application.IsQuitting)
         {
-            throw new HostStoppedException($"stopped by request after {FramesRun} frames");
+            throw new HostStoppedException($"stopped after {FramesRun} frames: the game quit");
         }
 
         Loop.RunFrame(seconds);

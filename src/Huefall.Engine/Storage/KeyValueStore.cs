@@ -16,6 +16,12 @@ namespace Huefall.Engine.Storage;
 public sealed class KeyValueStore : IDisposable
 {
     private const string Magic = "HUEFALL-KV 1";
+
+    // The newest store opened on each file in this process. A store opened again on the same file (a new scene
+    // with a fresh store, tests that start the game twice) first lets the earlier one finish writing, as the
+    // earlier game's exit would have.
+    private static readonly Dictionary<string, StoreWriter> Writers = new(StringComparer.Ordinal);
+    private static readonly TimeSpan EarlierWriterTimeout = TimeSpan.FromSeconds(10);
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
     private readonly StoreFile? file;
     private readonly StoreWriter? writer;
@@ -52,7 +58,20 @@ public sealed class KeyValueStore : IDisposable
     {
         files ??= DiskFileSystem.Instance;
         DataFolder.Prepare(folder, files);
-        var store = new KeyValueStore(new StoreFile(Path.Combine(folder, fileName), files));
+        var path = Path.GetFullPath(Path.Combine(folder, fileName));
+        StoreWriter? earlier;
+        lock (Writers)
+        {
+            earlier = Writers.GetValueOrDefault(path);
+        }
+
+        earlier?.Flush(EarlierWriterTimeout);
+        var store = new KeyValueStore(new StoreFile(path, files));
+        lock (Writers)
+        {
+            Writers[path] = store.writer!;
+        }
+
         store.Load();
         return store;
     }
@@ -124,7 +143,22 @@ public sealed class KeyValueStore : IDisposable
     public string? KeepBeside(string label, string text) => file?.WriteBeside(label, Encoding.UTF8.GetBytes(text));
 
     /// <summary>Stops the writer thread; call <see cref="Flush"/> first to keep what it still holds.</summary>
-    public void Dispose() => writer?.Dispose();
+    public void Dispose()
+    {
+        if (writer is null)
+        {
+            return;
+        }
+
+        writer.Dispose();
+        lock (Writers)
+        {
+            if (Writers.GetValueOrDefault(file!.Main) == writer)
+            {
+                Writers.Remove(file.Main);
+            }
+        }
+    }
 
     private Dictionary<string, string> Snapshot() => new(values, StringComparer.Ordinal);
 

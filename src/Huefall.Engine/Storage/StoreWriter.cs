@@ -97,9 +97,9 @@ internal sealed class StoreWriter : IDisposable
         var clock = Stopwatch.StartNew();
         lock (sync)
         {
-            if (pending is null)
+            if (pending is null || stopping)
             {
-                return problem is null;
+                return pending is null && problem is null;
             }
 
             var target = attemptsStarted + 1;

@@ -43,7 +43,7 @@ public sealed class HeadlessGameHost : IGameHost
             }
             catch (HostStoppedException)
             {
-                // A termination signal: the game exits as it would after its last frame.
+                // The game quit (its menu, a termination signal): it exits as it would after its last frame.
             }
 
             return ExitCodes.Ok;
