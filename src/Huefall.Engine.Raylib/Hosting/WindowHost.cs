@@ -137,10 +137,17 @@ public sealed class WindowHost : IDisposable
         }
 
         disposed = true;
+        var fullScreen = IsFullScreen;
         if (stateFile is not null)
         {
-            var bounds = IsFullScreen ? windowedBounds : CurrentBounds();
-            new WindowState(bounds.X, bounds.Y, bounds.Width, bounds.Height, IsFullScreen).Save(stateFile);
+            var bounds = fullScreen ? windowedBounds : CurrentBounds();
+            new WindowState(bounds.X, bounds.Y, bounds.Width, bounds.Height, fullScreen).Save(stateFile);
+        }
+
+        // Closed from full screen, GLFW cannot open another window in the same process.
+        if (fullScreen)
+        {
+            RL.ToggleBorderlessWindowed();
         }
 
         AudioSystem.Backend = new SilentAudio();

@@ -36,6 +36,20 @@ public sealed class WindowStateTests
     }
 
     [Fact]
+    public void Full_screen_is_remembered_with_the_bounds_the_window_had_before_it()
+    {
+        DisplayAvailability.Require();
+        new WindowState(120, 90, 700, 500, true).Save(stateFile);
+        using (var host = Open())
+        {
+            host.RunFrames(2);
+            Assert.True(RL.IsWindowState(Raylib_cs.ConfigFlags.BorderlessWindowMode));
+        }
+
+        Assert.Equal(new WindowState(120, 90, 700, 500, true), WindowState.Load(stateFile));
+    }
+
+    [Fact]
     public void A_place_off_every_monitor_is_pulled_back_on_screen_and_a_damaged_file_is_passed_over()
     {
         DisplayAvailability.Require();
