@@ -83,6 +83,16 @@ public static class InGameScreenLayout
             IconPart(options, new Vector2(0f, i * 13f), new Vector2(42f, 7f), Light, 3.5f);
         }
 
+        // Shown by the screen only while no main menu leads to them.
+        var chest = RoundButton("Button_BonusChest", safe, TopLeft, new Vector2(72f, -184f), 92f, Glass, () => UI_Scene.OpenOneScene(UI_InGameScene.BonusChestName));
+        IconPart(chest, new Vector2(0f, -6f), new Vector2(46f, 26f), new Color(0.75f, 0.45f, 0.2f), 4f);
+        IconPart(chest, new Vector2(0f, 12f), new Vector2(50f, 14f), new Color(0.55f, 0.32f, 0.14f), 5f);
+        IconPart(chest, new Vector2(0f, 2f), new Vector2(10f, 14f), Amber, 2f);
+
+        var profile = RoundButton("Button_Profile", safe, TopLeft, new Vector2(72f, -292f), 92f, Glass, () => UI_Scene.OpenOneScene(UI_InGameScene.ProfileName));
+        IconPart(profile, new Vector2(0f, 10f), new Vector2(24f, 24f), Light, 12f);
+        IconPart(profile, new Vector2(0f, -16f), new Vector2(44f, 20f), Light, 10f);
+
         var ranking = RoundButton("Prefab_Button_Ranking", safe, TopRight, new Vector2(-72f, -76f), 92f, Glass, () => UI_Scene.OpenOneScene("Canvas_Leaderboard"));
         IconPart(ranking, new Vector2(-14f, -6f), new Vector2(12f, 22f), Amber, 3f);
         IconPart(ranking, new Vector2(0f, 0f), new Vector2(12f, 34f), Amber, 3f);

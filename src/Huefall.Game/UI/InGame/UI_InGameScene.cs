@@ -23,6 +23,12 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
 {
     public const string ObjectName = "Canvas_InGame";
 
+    public const string BonusChestName = "Canvas_BonusChest";
+
+    public const string ProfileName = "Canvas_Profile";
+
+    public const string MainMenuName = "Canvas_MainMenu";
+
     /// <summary>The registered in-game screen; the newest one wins.</summary>
     public static UI_InGameScene? instance;
 
@@ -51,6 +57,8 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
     private GameObject? parentProgressBar;
     private GameObject? buttonPuzzle;
     private GameObject? bonusParent;
+    private GameObject? buttonBonusChest;
+    private GameObject? buttonProfile;
     private Text? textLevel;
     private Text? textMove;
     private Text? textCurrentRank;
@@ -88,6 +96,10 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
     public GameObject Prefab_Button_Puzzle => ChildObject(ref buttonPuzzle, "Prefab_Button_Puzzle");
 
     public GameObject BonusParent => ChildObject(ref bonusParent, "BonusParent");
+
+    public GameObject Button_BonusChest => ChildObject(ref buttonBonusChest, "Button_BonusChest");
+
+    public GameObject Button_Profile => ChildObject(ref buttonProfile, "Button_Profile");
 
     public Text? TextLevel => Child(ref textLevel, "TextLevel");
 
@@ -194,6 +206,11 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
         NotificationDisplayCheck(Prefab_Button_Puzzle, level == UnlockPuzzle);
         BonusParent.SetActive(level >= UnlockBonus);
         NotificationDisplayCheck(BonusParent, level == UnlockBonus);
+
+        // The main menu leads to these once it exists; until then play does.
+        var noMenu = !IsRegistered(MainMenuName);
+        Button_BonusChest.SetActive(noMenu && IsRegistered(BonusChestName));
+        Button_Profile.SetActive(noMenu && IsRegistered(ProfileName));
     }
 
     public void UpdateMainText()
