@@ -9,6 +9,7 @@ using Huefall.Game.Generation;
 using Huefall.Game.Save;
 using Huefall.Game.UI.Framework;
 using Huefall.Game.UI.Leaderboard;
+using Huefall.Game.UI.Options;
 using Huefall.Game.UI.Results;
 
 namespace Huefall.Game.UI.InGame;
@@ -22,12 +23,6 @@ namespace Huefall.Game.UI.InGame;
 public sealed class UI_InGameScene : UI_Scene, IInGameHud
 {
     public const string ObjectName = "Canvas_InGame";
-
-    public const string BonusChestName = "Canvas_BonusChest";
-
-    public const string ProfileName = "Canvas_Profile";
-
-    public const string MainMenuName = "Canvas_MainMenu";
 
     /// <summary>The registered in-game screen; the newest one wins.</summary>
     public static UI_InGameScene? instance;
@@ -57,8 +52,6 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
     private GameObject? parentProgressBar;
     private GameObject? buttonPuzzle;
     private GameObject? bonusParent;
-    private GameObject? buttonBonusChest;
-    private GameObject? buttonProfile;
     private Text? textLevel;
     private Text? textMove;
     private Text? textCurrentRank;
@@ -96,10 +89,6 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
     public GameObject Prefab_Button_Puzzle => ChildObject(ref buttonPuzzle, "Prefab_Button_Puzzle");
 
     public GameObject BonusParent => ChildObject(ref bonusParent, "BonusParent");
-
-    public GameObject Button_BonusChest => ChildObject(ref buttonBonusChest, "Button_BonusChest");
-
-    public GameObject Button_Profile => ChildObject(ref buttonProfile, "Button_Profile");
 
     public Text? TextLevel => Child(ref textLevel, "TextLevel");
 
@@ -206,11 +195,7 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
         NotificationDisplayCheck(Prefab_Button_Puzzle, level == UnlockPuzzle);
         BonusParent.SetActive(level >= UnlockBonus);
         NotificationDisplayCheck(BonusParent, level == UnlockBonus);
-
-        // The main menu leads to these once it exists; until then play does.
-        var noMenu = !IsRegistered(MainMenuName);
-        Button_BonusChest.SetActive(noMenu && IsRegistered(BonusChestName));
-        Button_Profile.SetActive(noMenu && IsRegistered(ProfileName));
+        CustomGet("Button_Options").GameObject.SetActive(FindOneScene(UI_Options.ObjectName) is not null);
     }
 
     public void UpdateMainText()
@@ -314,7 +299,7 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
     public void CallVictory() => Effect.Play(0);
 
     /// <summary>The options control: the options screen opens over play.</summary>
-    public void OnClickOptionsMenu() => OpenOneSceneAdditive("Canvas_Options");
+    public void OnClickOptionsMenu() => UI_Options.OnClickOpenOption();
 
     public void OnClickActivateMoreBallsBonus() => Main?.RequestBonusMoreBall();
 

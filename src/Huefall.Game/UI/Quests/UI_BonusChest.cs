@@ -67,8 +67,8 @@ public sealed class UI_BonusChest : UI_Scene
 
     public Text? Text_RewardBonus => Child(ref textBonus, "Text_RewardBonus");
 
-    /// <summary>The close control: the main menu once there is one, else back to play.</summary>
-    public void OnClickClose() => OpenOneScene(IsRegistered("Canvas_MainMenu") ? "Canvas_MainMenu" : "Canvas_InGame");
+    /// <summary>The close control: back to the main menu.</summary>
+    public void OnClickClose() => OpenOneScene("Canvas_MainMenu");
 
     /// <summary>The open control: the chest opens after a rewarded advert watched to the end.</summary>
     public void OnClickUnlockChest() => RewardedPlacement.UnlockChest.Request(UnlockChest);

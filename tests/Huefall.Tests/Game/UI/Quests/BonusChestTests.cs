@@ -13,7 +13,7 @@ using Huefall.Game.Meta.Skins;
 using Huefall.Game.Save;
 using Huefall.Game.Services.Ads;
 using Huefall.Game.UI.Framework;
-using Huefall.Game.UI.InGame;
+using Huefall.Game.UI.MainMenu;
 using Huefall.Game.UI.Quests;
 using Huefall.Tests.Game.Content;
 using Huefall.Tests.Game.Meta.Skins;
@@ -109,7 +109,7 @@ public sealed class BonusChestTests : IDisposable
     }
 
     [Fact]
-    public void Play_leads_to_the_chest_until_a_main_menu_exists_and_the_chest_leads_back()
+    public void The_main_menu_leads_to_the_chest_and_the_chest_back_to_it()
     {
         var host = new HeadlessHost();
         SaveTestStore.Fresh("cookie::t");
@@ -118,23 +118,19 @@ public sealed class BonusChestTests : IDisposable
         GameScene.Register();
         SceneLoader.LoadNow(GameScene.Name);
         host.RunSeconds(1f);
-        var hud = UI_InGameScene.instance!;
+        var menu = UI_MainScene.instance!;
         var chest = UI_BonusChest.instance!;
-        Assert.True(hud.Button_BonusChest.ActiveInHierarchy);
+        menu.OpenScene();
+        host.RunSeconds(1f);
 
-        Tap(host, hud.Button_BonusChest);
+        Tap(host, NamedChildren.Find(menu.Transform, "Button_BonusChest").GameObject);
         Assert.True(chest.IsOpen());
-        Assert.False(hud.IsOpen());
+        Assert.False(menu.IsOpen());
+        host.RunFrames(2);
         Tap(host, NamedChildren.Find(chest.Transform, "Button_Close").GameObject);
-        Assert.True(hud.IsOpen());
+        Assert.True(menu.IsOpen());
         Assert.False(chest.IsOpen());
-
-        var menu = new GameObject(UI_InGameScene.MainMenuName);
-        menu.AddComponent<Canvas>();
-        menu.AddComponent<StandInScreen>();
-        UI_Scene.GetAllScenes();
-        hud.OpenScene();
-        Assert.False(hud.Button_BonusChest.ActiveSelf);
+        Assert.False(chest.renderCam!.Enabled);
     }
 
     private static (HeadlessHost Host, UI_BonusChest Chest) OpenChest(string stored = "", AdsFixture? fixture = null)
@@ -161,9 +157,5 @@ public sealed class BonusChestTests : IDisposable
     {
         var rect = target.GetComponent<RectTransform>()!.ScreenRect;
         host.Tap(new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f)));
-    }
-
-    private sealed class StandInScreen : UI_Scene
-    {
     }
 }
