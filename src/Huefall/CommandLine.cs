@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Huefall.Gallery;
 
 namespace Huefall;
 
@@ -18,13 +19,15 @@ public sealed class CommandLine
     private readonly Option<float?> adFailRate = new("--ad-fail-rate") { Description = "Share of simulated advert loads that fail, 0 to 1", HelpName = "RATE" };
     private readonly Option<bool> window = new("--window") { Description = "With --autoplay: the bot plays in the window instead of headless" };
     private readonly Option<bool> frameStats = new("--frame-stats") { Description = "At exit, print the frames' CPU time: median, 99th percentile and worst" };
+    private readonly Option<string?> screen = new("--screen") { Description = "Open a screen in a prepared state; 'list' prints them, 'all' renders every one (with --screenshot FOLDER)", HelpName = "NAME" };
+    private readonly Option<string?> state = new("--state") { Description = "The state of the --screen screen (default: its main state)", HelpName = "STATE" };
     private readonly RootCommand root;
 
     private CommandLine(Func<GameOptions, int> run, TextWriter errors)
     {
         root = new RootCommand("Huefall: turn the shape, throw the ball, flood it all one color.")
         {
-            dataDir, width, height, headless, frames, autoplay, screenshot, seed, offline, adLoadDelay, adFailRate,
+            dataDir, width, height, headless, frames, autoplay, screenshot, seed, offline, adLoadDelay, adFailRate, screen, state,
             window, frameStats,
         };
         root.SetAction(result =>
@@ -76,7 +79,7 @@ public sealed class CommandLine
             yield return "--window lets the bot play in the window: it needs --autoplay and cannot be combined with --headless.";
         }
 
-        if (o.Screenshot is not null && o.Frames == 0)
+        if (o.Screenshot is not null && o.Frames == 0 && o.Screen is null)
         {
             yield return "--screenshot needs --frames N (1 or more) to know when to take it.";
         }
@@ -95,6 +98,11 @@ public sealed class CommandLine
         {
             yield return "--ad-fail-rate must be between 0 and 1.";
         }
+
+        foreach (var problem in GalleryOptions.Check(o))
+        {
+            yield return problem;
+        }
     }
 
     private GameOptions Read(ParseResult result) => new()
@@ -112,5 +120,7 @@ public sealed class CommandLine
         AdFailRate = result.GetValue(adFailRate),
         Window = result.GetValue(window),
         FrameStats = result.GetValue(frameStats),
+        Screen = result.GetValue(screen),
+        State = result.GetValue(state),
     };
 }

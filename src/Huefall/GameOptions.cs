@@ -33,4 +33,9 @@ public sealed record GameOptions
 
     /// <summary>Print the frames' CPU time at exit.</summary>
     public bool FrameStats { get; init; }
+    /// <summary>A gallery screen to open in a prepared state, "all" for every one, or "list" to print them.</summary>
+    public string? Screen { get; init; }
+
+    /// <summary>The state of <see cref="Screen"/>; its main state when null.</summary>
+    public string? State { get; init; }
 }

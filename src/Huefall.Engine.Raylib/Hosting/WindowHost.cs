@@ -59,6 +59,12 @@ public sealed class WindowHost : IDisposable
     /// <summary>True once the player has closed the window.</summary>
     public bool Closed => RL.WindowShouldClose();
 
+    /// <summary>
+    /// When set, every frame advances the game by this many seconds however long it took, and frames are not
+    /// held to the target rate: runs that must come out the same each time (screenshots of prepared states).
+    /// </summary>
+    public float? FixedStepSeconds { get; set; }
+
     /// <summary>Measures text with the font the window draws it in.</summary>
     public ITextMetrics TextMetrics => fonts;
 
@@ -200,7 +206,7 @@ public sealed class WindowHost : IDisposable
             Screen.Set(RL.GetScreenWidth(), RL.GetScreenHeight());
         }
 
-        var frameRate = Times is null ? Time.TargetFrameRate : 0;
+        var frameRate = Times is null && FixedStepSeconds is null ? Time.TargetFrameRate : 0;
         if (frameRate != appliedFrameRate)
         {
             appliedFrameRate = frameRate;
@@ -209,7 +215,7 @@ public sealed class WindowHost : IDisposable
 
         var started = Stopwatch.GetTimestamp();
         RL.BeginDrawing();
-        Loop.RunFrame(Math.Min(RL.GetFrameTime(), MaxFrameSeconds));
+        Loop.RunFrame(FixedStepSeconds ?? Math.Min(RL.GetFrameTime(), MaxFrameSeconds));
         Rlgl.DrawRenderBatchActive();
         Renderer.Stats.CpuFrameMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         Renderer.Stats.FramesPerSecond = RL.GetFPS();

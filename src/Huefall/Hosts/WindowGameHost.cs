@@ -75,4 +75,8 @@ public sealed class WindowGameHost : IGameHost
 
         return ExitCodes.Ok;
     }
+
+    public bool MeasuresText => true;
+
+    public bool RunFrame(string? screenshotPath = null) => window.RunFrames(1, screenshotPath) == 1;
 }
