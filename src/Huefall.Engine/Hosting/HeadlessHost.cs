@@ -18,6 +18,7 @@ public sealed class HeadlessHost : IFrameDriver
     {
         StepSeconds = stepSeconds;
         Time.Reset();
+        Application.Reset();
         Input.Input.Reset();
         Screen.Set(width, height);
         EngineErrors.Rethrow = true;
