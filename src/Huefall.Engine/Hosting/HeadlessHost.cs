@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Input;
@@ -10,7 +11,7 @@ namespace Huefall.Engine.Hosting;
 /// Runs frames without a window: a fixed time step, scripted input and no drawing. Tests, <c>--headless</c>
 /// and the autoplay bot use it; frames run as fast as they can.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IFrameDriver
 {
     /// <summary>Starts a fresh clock and input at the given step and screen size.</summary>
     public HeadlessHost(float stepSeconds = 1f / 60f, int width = 720, int height = 1280)
@@ -26,7 +27,7 @@ public sealed class HeadlessHost
 
     public float StepSeconds { get; set; }
 
-    /// <summary>Frames after which the run stops (0: no limit); the next frame asked for throws <see cref="HostStoppedException"/>.</summary>
+    /// <summary>Frames after which the run stops (0: no limit).</summary>
     public int FrameLimit { get; set; }
 
     /// <summary>Frames run so far.</summary>
@@ -35,6 +36,12 @@ public sealed class HeadlessHost
     public ScriptedInput ScriptedInput { get; } = new();
 
     public FrameLoop Loop { get; }
+
+    /// <summary>When set, the time each frame takes is added to it.</summary>
+    public FrameTimes? Times { get; set; }
+
+    /// <summary>True once the frame limit is reached or the game quit (its menu, a termination signal); frame requests then do nothing.</summary>
+    public bool Stopped => (FrameLimit > 0 && FramesRun >= FrameLimit) || Application.IsQuitting;
 
     /// <summary>Runs <paramref name="frames"/> frames of the fixed step.</summary>
     public void RunFrames(int frames)
@@ -67,52 +74,31 @@ public sealed class HeadlessHost
     /// <summary>Runs frames for <paramref name="seconds"/> of the fixed step.</summary>
     public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / StepSeconds));
 
-    /// <summary>A press and release at one point over two frames: a tap.</summary>
-    public void Tap(Vector2 at)
-    {
-        ScriptedInput.Press(at);
-        RunFrames(1);
-        ScriptedInput.Release();
-        RunFrames(1);
-    }
+    /// <inheritdoc cref="FrameDriverGestures.Tap"/>
+    public void Tap(Vector2 at) => FrameDriverGestures.Tap(this, at);
 
-    /// <summary>Presses at <paramref name="from"/>, moves in <paramref name="steps"/> equal frames to <paramref name="to"/>, releases.</summary>
-    public void Drag(Vector2 from, Vector2 to, int steps)
-    {
-        ScriptedInput.Press(from);
-        RunFrames(1);
-        for (var i = 1; i <= steps; i++)
-        {
-            ScriptedInput.MoveTo(Vector2.Lerp(from, to, i / (float)steps));
-            RunFrames(1);
-        }
+    /// <inheritdoc cref="FrameDriverGestures.Drag"/>
+    public void Drag(Vector2 from, Vector2 to, int steps) => FrameDriverGestures.Drag(this, from, to, steps);
 
-        ScriptedInput.Release();
-        RunFrames(1);
-    }
+    /// <inheritdoc cref="FrameDriverGestures.PressKey"/>
+    public void PressKey(Key key) => FrameDriverGestures.PressKey(this, key);
 
-    /// <summary>Presses a key for one frame.</summary>
-    public void PressKey(Key key)
-    {
-        ScriptedInput.PressKey(key);
-        RunFrames(1);
-        ScriptedInput.ReleaseKey(key);
-    }
-
-    /// <summary>One frame, unless the run must stop: whatever drives the frames (the autoplay bot) is unwound then.</summary>
     private void Step(float seconds)
     {
-        if (FrameLimit > 0 && FramesRun >= FrameLimit)
+        if (Stopped)
         {
-            throw new HostStoppedException($"stopped after {FramesRun} frames");
+            return;
         }
 
-        if (Application.IsQuitting)
-        {
-            throw new HostStoppedException($"stopped after {FramesRun} frames: the game quit");
-        }
-
-        Loop.RunFrame(seconds);
         FramesRun++;
+        if (Times is null)
+        {
+            Loop.RunFrame(seconds);
+            return;
+        }
+
+        var started = Stopwatch.GetTimestamp();
+        Loop.RunFrame(seconds);
+        Times.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
     }
 }

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Hosting;
-using Huefall.Game.Gameplay.Autoplay;
 
 namespace Huefall.Hosts;
 
@@ -27,50 +26,40 @@ public sealed class HeadlessGameHost : IGameHost
 
     public int Run(GameOptions options)
     {
+        host.Times = options.FrameStats ? new FrameTimes() : null;
         host.FrameLimit = options.Frames;
-        if (options.Autoplay is not { } levels)
-        {
-            try
-            {
-                if (options.Frames > 0)
-                {
-                    host.RunFrames(options.Frames);
-                }
-                else
-                {
-                    RunUntilStopped();
-                }
-            }
-            catch (HostStoppedException)
-            {
-                // The game quit (its menu, a termination signal): it exits as it would after its last frame.
-            }
-
-            return ExitCodes.Ok;
-        }
-
         try
         {
-            new AutoplayBot(host, Console.Out).Play(levels);
+            if (options.Autoplay is { } levels)
+            {
+                return BotRun.Play(host, levels);
+            }
+
+            if (options.Frames > 0)
+            {
+                host.RunFrames(options.Frames);
+            }
+            else
+            {
+                RunUntilStopped();
+            }
+
             return ExitCodes.Ok;
         }
-        catch (AutoplayStuckException e)
+        finally
         {
-            Console.Error.WriteLine($"huefall: autoplay: {e.Message}");
-            return ExitCodes.Failure;
-        }
-        catch (HostStoppedException e)
-        {
-            Console.Out.WriteLine($"autoplay: {e.Message}");
-            return ExitCodes.Ok;
+            if (host.Times is { } times)
+            {
+                Console.WriteLine(times.Summary());
+            }
         }
     }
 
-    /// <summary>Frames at the fixed step, paced to the clock: a run with no end has no reason to take a whole core.</summary>
+    /// <summary>Frames at the fixed step, paced to the clock, until the game quits: a run with no end has no reason to take a whole core.</summary>
     private void RunUntilStopped()
     {
         var clock = Stopwatch.StartNew();
-        for (var frame = 1L; ; frame++)
+        for (var frame = 1L; !host.Stopped; frame++)
         {
             host.RunFrames(1);
             var ahead = TimeSpan.FromSeconds(frame * (double)host.StepSeconds) - clock.Elapsed;
