@@ -51,6 +51,7 @@ public static class GameScene
         InGameScreenLayout.Build();
         ResultScreensLayout.BuildLevelComplete();
         ResultScreensLayout.BuildGameOver();
+        LeaderboardScreenLayout.Build();
 
         // Last: the launcher's creation step looks up the objects above and starts the game.
         new GameObject("InGame_Launcher").AddComponent(new InGame_Launcher
