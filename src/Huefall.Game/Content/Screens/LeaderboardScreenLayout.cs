@@ -46,20 +46,21 @@ public static class LeaderboardScreenLayout
         screen.prefabPlayerObject = PlayerRow(templates.AddComponent<RectTransform>(), "PlayerRow", Row).GameObject;
         screen.prefabLeagueObject = LeagueCard(templates.GetComponent<RectTransform>()!);
 
-        var (title, list) = BuildInRanking(safe, screen);
+        var (title, you) = BuildInRanking(safe, screen);
         BuildLeagueUp(canvas, screen);
-        var global = BuildGlobal(safe, screen);
+        BuildGlobal(safe, screen);
 
         root.AddComponent(screen);
         var appear = root.AddComponent<UI_ElementsAppear>();
         appear.backGroundToColor = background.GameObject;
-        appear.elementsToScale = [title, list, global];
+        // The global view has its own entry animation; the scrolling list is left still.
+        appear.elementsToScale = [title, you];
         canvas.Enabled = false;
         root.SetActive(true);
         return screen;
     }
 
-    private static (GameObject Title, GameObject List) BuildInRanking(RectTransform safe, UI_Leaderboard screen)
+    private static (GameObject Title, GameObject You) BuildInRanking(RectTransform safe, UI_Leaderboard screen)
     {
         var view = new GameObject("InRanking", safe.Transform).AddComponent<RectTransform>();
         view.Stretch();
@@ -98,7 +99,7 @@ public static class LeaderboardScreenLayout
         screen.inGamePlayerRefObj = you.GetComponent<UI_Compo_PlayerObject>();
 
         screen.buttonCloseRanking = PillButton("Button_CloseRanking", view, "Back to play", Bottom, new Vector2(0f, 112f), new Vector2(380f, 96f), Teal, screen.OnClickClose).GameObject;
-        return (card.GameObject, scroll.GameObject);
+        return (card.GameObject, you.GameObject);
     }
 
     private static void BuildLeagueUp(Canvas canvas, UI_Leaderboard screen)
@@ -134,7 +135,7 @@ public static class LeaderboardScreenLayout
         shade.GameObject.SetActive(false);
     }
 
-    private static GameObject BuildGlobal(RectTransform safe, UI_Leaderboard screen)
+    private static void BuildGlobal(RectTransform safe, UI_Leaderboard screen)
     {
         var view = new GameObject("GlobalRanking", safe.Transform).AddComponent<RectTransform>();
         view.Stretch();
@@ -152,7 +153,7 @@ public static class LeaderboardScreenLayout
         flag.RaycastTarget = false;
         flag.PreserveAspect = true;
         screen.imagePlayerFlag = flag;
-        screen.fieldPlayerName = Label("Text_PlayerName", player, "You", 36f, Light, Middle, new Vector2(40f, 0f), new Vector2(320f, 56f));
+        screen.fieldPlayerName = Label("Text_PlayerName", player, "You", 36f, Light, Left, new Vector2(290f, 0f), new Vector2(330f, 56f), TextAnchor.MiddleLeft);
 
         var list = new GameObject("LeagueList", view.Transform).AddComponent<RectTransform>();
         list.Place(Middle, Middle, new Vector2(0f, -40f), new Vector2(660f, 820f));
@@ -170,7 +171,6 @@ public static class LeaderboardScreenLayout
 
         PillButton("Button_CloseGlobal", view, "Back to play", Bottom, new Vector2(0f, 112f), new Vector2(380f, 96f), Teal, screen.OnClickClose);
         view.GameObject.SetActive(false);
-        return player.GameObject;
     }
 
     private static RectTransform PlayerRow(Component parent, string name, Color color)
@@ -207,8 +207,8 @@ public static class LeaderboardScreenLayout
         var pill = LayoutKit.Panel("Pill", marker, Card, 35f);
         pill.ShadowOffset = 3f;
         pill.RaycastTarget = false;
-        Label("Text_Name", marker, "You", 26f, Ink, Middle, new Vector2(26f, 0f), new Vector2(120f, 40f)).ShadowColor = null;
-        IconPart(marker, new Vector2(-108f, 0f), new Vector2(18f, 18f), Amber, 9f);
+        Label("Text_Name", marker, "You", 26f, Ink, Middle, new Vector2(36f, 0f), new Vector2(110f, 40f)).ShadowColor = null;
+        IconPart(marker, new Vector2(-22f, 0f), new Vector2(3f, 40f), Ink.WithAlpha(0.2f), 1.5f);
         var flag = LayoutKit.Box("Image_Flag", marker, Left, new Vector2(44f, 0f), new Vector2(48f, 32f), Light, 4f);
         flag.PreserveAspect = true;
         flag.RaycastTarget = false;

@@ -18,7 +18,7 @@ public sealed class UI_Compo_PlayerObject : Component
     public Image? imageBack;
 
     /// <summary>Fills the row; the rank text is shown as given.</summary>
-    public void InitObject(string rank, string playerName, Texture country)
+    public void InitObject(string rank, string playerName, Texture? country)
     {
         if (fieldRank is not null)
         {

@@ -194,6 +194,7 @@ public sealed class UI_Leaderboard : UI_Scene
         Tint(titleLeagueColor, league.leagueColor);
         SetText(fieldResetTime, ResetTimeText(Board.GetResetDayCount()));
         Medal(league, titleMedalParent);
+        inGamePlayerRefObj?.InitObject(ShownRank(Board.GetRankingInLeague(score) + RowCount).ToString(CultureInfo.InvariantCulture), Manager_TarnSave.PlayerName, PlayerFlagSprite());
     }
 
     private void CheckLeagueUp()
