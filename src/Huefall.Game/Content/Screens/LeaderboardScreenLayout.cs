@@ -130,7 +130,7 @@ public static class LeaderboardScreenLayout
         screen.fieldLeagueRewardNumber = Label("Text_LeagueReward", reward, "+0", 60f, Sky, Middle, new Vector2(30f, 0f), new Vector2(220f, 80f));
         screen.fieldLeagueRewardNumber.ShadowColor = null;
 
-        screen.buttonContinue = PillButton("Button_Continue", card, "Continue", Bottom, new Vector2(0f, 96f), new Vector2(380f, 100f), Teal, screen.OnClickContinueRankingUp).GameObject;
+        screen.buttonContinue = PillButton("Button_LeagueContinue", card, "Continue", Bottom, new Vector2(0f, 96f), new Vector2(380f, 100f), Teal, screen.OnClickContinueRankingUp).GameObject;
         Pop(card.GameObject);
         shade.GameObject.SetActive(false);
     }
