@@ -98,7 +98,9 @@ public static class LeaderboardScreenLayout
         you.GetComponent<Image>()!.ShadowOffset = 6f;
         screen.inGamePlayerRefObj = you.GetComponent<UI_Compo_PlayerObject>();
 
-        screen.buttonCloseRanking = PillButton("Button_CloseRanking", view, "Back to play", Bottom, new Vector2(0f, 112f), new Vector2(380f, 96f), Teal, screen.OnClickClose).GameObject;
+        var close = PillButton("Button_CloseRanking", view, "Back to play", Bottom, new Vector2(0f, 112f), new Vector2(380f, 96f), Teal, screen.OnClickClose);
+        close.IsCancel = true;
+        screen.buttonCloseRanking = close.GameObject;
         return (card.GameObject, you.GameObject);
     }
 
@@ -169,7 +171,7 @@ public static class LeaderboardScreenLayout
         screen.leagueHolder = holder.Transform;
         screen.leagueScroll = list.GameObject.AddComponent<UI_ScrollableList>();
 
-        PillButton("Button_CloseGlobal", view, "Back to play", Bottom, new Vector2(0f, 112f), new Vector2(380f, 96f), Teal, screen.OnClickClose);
+        PillButton("Button_CloseGlobal", view, "Back to play", Bottom, new Vector2(0f, 112f), new Vector2(380f, 96f), Teal, screen.OnClickClose).IsCancel = true;
         view.GameObject.SetActive(false);
     }
 

@@ -89,6 +89,9 @@ public sealed class UI_Leaderboard : UI_Scene
 
     private static Manager_LeaderBoard? Board => Manager_LeaderBoard.Current;
 
+    /// <summary>True while the in-ranking list scrolls up to the player.</summary>
+    public bool IsScrolling => scrollRoutine is { IsRunning: true };
+
     /// <summary>Opens the in-ranking view (after a rank-up in play).</summary>
     public static void OpenInRanking()
     {
