@@ -81,9 +81,8 @@ public sealed class WindowHost : IDisposable
     {
         host = null;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(display) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS() && !DisplayProbe.CanOpen(Environment.GetEnvironmentVariable, out problem))
         {
-            problem = "no display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set)";
             return false;
         }
 
