@@ -1,5 +1,4 @@
 using System.Numerics;
-using Huefall.Engine.Effects;
 using Huefall.Engine.Scene;
 using Huefall.Game.Core;
 using Huefall.Game.Gameplay.Balls;
@@ -160,8 +159,8 @@ public sealed class BallQueueTests
             host.RunFrames(1);
         }
 
-        Assert.True(host.RunUntil(() => SceneGraph.Active.FindObjectOfType<ParticleSystem>() is not null, 60));
-        var splash = SceneGraph.Active.FindObjectOfType<ParticleSystem>()!.Transform.Position;
+        Assert.True(host.RunUntil(() => PlayScene.Splashes().Count > 0, 60));
+        var splash = PlayScene.Splashes()[0].Transform.Position;
         Assert.True(Vector3.Distance(aimedAt, cell.Transform.Position) > 1f, "the shape did not turn far enough to tell");
         Assert.InRange(Vector3.Distance(splash, cell.Transform.Position), 0f, 0.15f);
     }
