@@ -215,7 +215,7 @@ public sealed class UI_LevelCompleted : UI_Scene
         SetBonusText(levelReward);
         if (TryMarkCredited())
         {
-            Manager_TarnSave.Currency += levelReward;
+            Manager_TarnSave.AddCurrency(levelReward);
         }
 
         Invoke(DelayUpdateDiamonds, 1f);
@@ -239,7 +239,7 @@ public sealed class UI_LevelCompleted : UI_Scene
         if (TryMarkCredited())
         {
             SetBonusText(amount);
-            Manager_TarnSave.Currency += amount;
+            Manager_TarnSave.AddCurrency(amount);
         }
 
         CallDiamondRoutine();
