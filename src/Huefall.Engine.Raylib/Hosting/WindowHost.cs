@@ -74,6 +74,21 @@ public sealed class WindowHost : IDisposable
     public ITextMetrics TextMetrics => fonts;
 
     /// <summary>
+    /// Whether an X server answers on DISPLAY, checked before a process opens its first window: given a display
+    /// it cannot reach, the window library crashes instead of failing. Otherwise says why.
+    /// </summary>
+    public static bool DisplayAnswers(out string problem)
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+        {
+            problem = string.Empty;
+            return true;
+        }
+
+        return DisplayProbe.CanOpen(Environment.GetEnvironmentVariable, out problem);
+    }
+
+    /// <summary>
     /// Opens the window, or explains why it cannot: no display in the environment, or a display that
     /// refused the window. Drawing without a window is unsafe, so nothing else may be tried then.
     /// </summary>
@@ -81,8 +96,9 @@ public sealed class WindowHost : IDisposable
     {
         host = null;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS() && !DisplayProbe.CanOpen(Environment.GetEnvironmentVariable, out problem))
+        if (string.IsNullOrEmpty(display) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
+            problem = "no display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set)";
             return false;
         }
 
