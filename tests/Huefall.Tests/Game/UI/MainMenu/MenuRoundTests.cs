@@ -94,6 +94,7 @@ public sealed class MenuRoundTests
             ("MainMenu+Parent_Option", () => { menu.OpenScene(); functions.OpenOptionMenu(); }, "MainMenu"),
             ("MainMenu+Options", () => { menu.OpenScene(); UI_Options.OnClickOpenOption(); }, "MainMenu"),
             ("Shop", () => { menu.OpenScene(); shop.OpenScene(); }, "MainMenu"),
+            ("BonusChest", () => { menu.OpenScene(); UI_Scene.OpenOneScene("Canvas_BonusChest"); }, "MainMenu"),
         };
 
         foreach (var (before, setup, after) in table)
