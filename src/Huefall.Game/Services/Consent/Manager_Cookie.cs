@@ -42,7 +42,7 @@ public sealed class Manager_Cookie : Component
     public bool Accepted => accepted;
 
     /// <summary>True while the scene's consent panel is on screen.</summary>
-    public static bool IsPanelShown => current is { IsDestroyed: false, panelCookie.ActiveSelf: true };
+    public static bool IsPanelShown => Live() is { panelCookie.ActiveSelf: true };
 
     /// <summary>
     /// An advert control pressed while adverts are off: shows the panel again, titled to say why, so the
@@ -50,7 +50,7 @@ public sealed class Manager_Cookie : Component
     /// </summary>
     public static bool OfferForAdverts()
     {
-        if (Manager_TarnSave.Cookie || current is not { IsDestroyed: false, panelCookie: not null } cookie)
+        if (Manager_TarnSave.Cookie || Live() is not { panelCookie: not null } cookie)
         {
             return false;
         }
@@ -87,6 +87,10 @@ public sealed class Manager_Cookie : Component
     public void OnClickPP() => DeviceServices.Browser.Open(_urlPP);
 
     protected override void Awake() => current = this;
+
+    // A manager left behind by an unloaded scene answers for nothing.
+    private static Manager_Cookie? Live() =>
+        current is { IsDestroyed: false } cookie && cookie.GameObject.Scene == SceneGraph.Active ? cookie : null;
 
     protected override void OnDestroy()
     {
