@@ -43,7 +43,21 @@ public sealed class CommandLine
     {
         errors ??= Console.Error;
         var parsed = new CommandLine(run, errors).root.Parse(args);
-        return parsed.Errors.Count > 0 ? Refuse(parsed.Errors.Select(e => e.Message), errors) : parsed.Invoke();
+        return parsed.Errors.Count > 0 ? Refuse(parsed.Errors.Select(e => Plain(e.Message)), errors) : parsed.Invoke();
+    }
+
+    /// <summary>A parse error in words a player reads, without the .NET type it was parsed as.</summary>
+    private static string Plain(string message)
+    {
+        var match = System.Text.RegularExpressions.Regex.Match(message, "^Cannot parse argument '(.*)' for option '(.*)' as expected type '(.*)'\\.$");
+        if (!match.Success)
+        {
+            return message;
+        }
+
+        var type = match.Groups[3].Value;
+        var expected = type.Contains("Int32", StringComparison.Ordinal) ? "a whole number" : type.Contains("Single", StringComparison.Ordinal) ? "a number" : "a value of another kind";
+        return $"{match.Groups[2].Value} needs {expected}, not '{match.Groups[1].Value}'.";
     }
 
     private static int Refuse(IEnumerable<string> problems, TextWriter errors)

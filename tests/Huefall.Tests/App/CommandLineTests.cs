@@ -17,6 +17,8 @@ public sealed class CommandLineTests
     [Theory]
     [InlineData("--no-such-option")]
     [InlineData("--frames", "ten")]
+    [InlineData("--width", "abc")]
+    [InlineData("--ad-fail-rate", "half")]
     [InlineData("--frames")]
     [InlineData("--frames", "-1")]
     [InlineData("--width", "0")]
@@ -35,6 +37,7 @@ public sealed class CommandLineTests
         Assert.Null(ran);
         Assert.StartsWith("huefall: ", errors, StringComparison.Ordinal);
         Assert.Contains("--help", errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("System.", errors, StringComparison.Ordinal);
     }
 
     [Theory]
