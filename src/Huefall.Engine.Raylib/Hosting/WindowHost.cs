@@ -39,6 +39,7 @@ public sealed class WindowHost : IDisposable
         textures = new TextureCache(options.AssetRoot);
         Renderer = new RaylibRenderer(fonts, textures);
         Renderer.Overlays.Add(new CanvasOverlayPass());
+        CameraRendering.Current = Renderer;
         Engine.UI.TextMetrics.Current = fonts;
         Loop = new FrameLoop(new RaylibInput(), Renderer);
         audio = options.Audio ? RaylibAudio.Open(options.AssetRoot) : new SilentAudio();
@@ -114,6 +115,7 @@ public sealed class WindowHost : IDisposable
         disposed = true;
         AudioSystem.Backend = new SilentAudio();
         Engine.UI.TextMetrics.Current = new FixedTextMetrics();
+        CameraRendering.Reset();
         (audio as IDisposable)?.Dispose();
         Renderer.Dispose();
         fonts.Dispose();

@@ -20,6 +20,7 @@ public sealed class HeadlessHost
         Input.Input.Reset();
         Screen.Set(width, height);
         EngineErrors.Rethrow = true;
+        CameraRendering.Reset();
         Loop = new FrameLoop(ScriptedInput, new NullRenderer());
     }
 
@@ -28,6 +29,9 @@ public sealed class HeadlessHost
     public ScriptedInput ScriptedInput { get; } = new();
 
     public FrameLoop Loop { get; }
+
+    /// <summary>Records what every camera draws from now on, in frames and on request, in place of drawing nothing.</summary>
+    public RecordingRenderer RecordRendering() => RecordingRenderer.Install(Loop);
 
     /// <summary>Runs <paramref name="frames"/> frames of the fixed step.</summary>
     public void RunFrames(int frames)

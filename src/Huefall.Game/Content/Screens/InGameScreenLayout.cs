@@ -83,6 +83,12 @@ public static class InGameScreenLayout
             IconPart(options, new Vector2(0f, i * 13f), new Vector2(42f, 7f), Light, 3.5f);
         }
 
+        // Shown only while the shop is registered (the in-game screen checks at every reset).
+        var shop = RoundButton(UI_InGameScene.ShopButtonName, safe, TopLeft, new Vector2(72f, -184f), 92f, Glass, () => UI_Scene.OpenOneScene(UI_InGameScene.ShopScreenName));
+        IconPart(shop, new Vector2(0f, -6f), new Vector2(40f, 32f), Amber, 7f);
+        IconPart(shop, new Vector2(0f, 16f), new Vector2(20f, 16f), Amber, 8f);
+        IconPart(shop, new Vector2(0f, 16f), new Vector2(10f, 8f), Glass, 4f);
+
         var ranking = RoundButton("Prefab_Button_Ranking", safe, TopRight, new Vector2(-72f, -76f), 92f, Glass, () => UI_Scene.OpenOneScene("Canvas_Leaderboard"));
         IconPart(ranking, new Vector2(-14f, -6f), new Vector2(12f, 22f), Amber, 3f);
         IconPart(ranking, new Vector2(0f, 0f), new Vector2(12f, 34f), Amber, 3f);

@@ -15,6 +15,7 @@ public abstract class UI_Scene : Component
     /// <summary>The registry, filled by <see cref="GetAllScenes"/>. Order carries no meaning.</summary>
     public static List<UI_Scene> listOfScenes = [];
 
+    private readonly List<UI_Scene> closedByOpening = [];
     private Canvas? selfCanvas;
     private Transform[]? listTransforms;
 
@@ -34,6 +35,9 @@ public abstract class UI_Scene : Component
             return selfCanvas;
         }
     }
+
+    /// <summary>The screens that the last open of this screen closed; none after an overlay open.</summary>
+    protected IReadOnlyList<UI_Scene> ClosedByOpening => closedByOpening;
 
     /// <summary>Every transform under the root, root first, depth first, inactive included; collected once.</summary>
     public Transform[] ListTransforms => listTransforms ??= Collect(Transform);
@@ -57,14 +61,19 @@ public abstract class UI_Scene : Component
     /// <summary>Closes the first registered screen named <paramref name="name"/>; nothing if none.</summary>
     public static void CloseOneScene(string name) => Named(name)?.CloseCanvas();
 
+    /// <summary>Whether a live registered screen is named <paramref name="name"/> (controls that open it show only then).</summary>
+    public static bool IsRegistered(string name) => Named(name) is not null;
+
     /// <summary>Closes every other open registered screen, then opens this one.</summary>
     public void OpenScene()
     {
+        closedByOpening.Clear();
         foreach (var scene in listOfScenes.ToArray())
         {
             if (scene != this && IsLive(scene) && scene.isOpen)
             {
                 scene.CloseCanvas();
+                closedByOpening.Add(scene);
             }
         }
 
@@ -72,7 +81,11 @@ public abstract class UI_Scene : Component
     }
 
     /// <summary>Opens this screen over the others, leaving them as they are.</summary>
-    public void OpenSceneAdditive() => Show();
+    public void OpenSceneAdditive()
+    {
+        closedByOpening.Clear();
+        Show();
+    }
 
     /// <summary>Runs the close hook, hides the canvas and marks the screen closed (even if it already was).</summary>
     public void CloseCanvas()

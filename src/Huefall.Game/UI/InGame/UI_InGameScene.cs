@@ -23,6 +23,11 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
 {
     public const string ObjectName = "Canvas_InGame";
 
+    /// <summary>The skin shop's screen, which the shop button opens.</summary>
+    public const string ShopScreenName = "Canvas_Shop";
+
+    public const string ShopButtonName = "Button_Shop";
+
     /// <summary>The registered in-game screen; the newest one wins.</summary>
     public static UI_InGameScene? instance;
 
@@ -51,6 +56,7 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
     private GameObject? parentProgressBar;
     private GameObject? buttonPuzzle;
     private GameObject? bonusParent;
+    private GameObject? buttonShop;
     private Text? textLevel;
     private Text? textMove;
     private Text? textCurrentRank;
@@ -88,6 +94,8 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
     public GameObject Prefab_Button_Puzzle => ChildObject(ref buttonPuzzle, "Prefab_Button_Puzzle");
 
     public GameObject BonusParent => ChildObject(ref bonusParent, "BonusParent");
+
+    public GameObject Button_Shop => ChildObject(ref buttonShop, ShopButtonName);
 
     public Text? TextLevel => Child(ref textLevel, "TextLevel");
 
@@ -194,6 +202,7 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
         NotificationDisplayCheck(Prefab_Button_Puzzle, level == UnlockPuzzle);
         BonusParent.SetActive(level >= UnlockBonus);
         NotificationDisplayCheck(BonusParent, level == UnlockBonus);
+        Button_Shop.SetActive(IsRegistered(ShopScreenName));
     }
 
     public void UpdateMainText()
