@@ -88,7 +88,7 @@ internal static class SkinTemplates
         }
     }
 
-    private const float TrailBallRadius = 0.48f;
+    private const float TrailBallRadius = 0.56f;
 
     private static readonly Mesh TrailBall = Mesh.CreateSphere("TrailBall", TrailBallRadius, 12, 16);
 
@@ -98,7 +98,7 @@ internal static class SkinTemplates
     /// </summary>
     private static Mesh RibbonSegment(int index, int steps)
     {
-        const float Length = 2.2f;
+        const float Length = 2.0f;
         var x0 = -Length * index / steps;
         var x1 = -Length * (index + 1) / steps;
         var h0 = TrailBallRadius * 0.85f * (1f - (index / (float)steps));

@@ -488,11 +488,10 @@ public sealed class UI_CategoryShop : UI_Scene
             return;
         }
 
-        var copy = GameObject.Instantiate(skin.ballObject);
+        var copy = UI_Function_SkinRenderer.Activated(GameObject.Instantiate(skin.ballObject));
         copy.Transform.LocalScale *= BallPreviewScale;
         UI_Function_SkinRenderer.MoveToPreviewLayer(copy);
         copy.Transform.Position = BallPreviewPosition;
-        copy.SetActive(true);
         currentShownSkinObject = copy;
         ChangeShownSkinMat();
     }

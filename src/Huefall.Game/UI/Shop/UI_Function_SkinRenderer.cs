@@ -172,7 +172,7 @@ public sealed class UI_Function_SkinRenderer : Component
                 return null;
             }
 
-            copy = GameObject.Instantiate(model, holder);
+            copy = Activated(GameObject.Instantiate(model, holder));
             copy.Transform.LocalPosition = Vector3.Zero;
             var materials = skin.ballObject.GetComponent<ColorTheme>()?.themeMaterials ?? [];
             var renderers = copy.GetComponentsInChildren<MeshRenderer>(true);
@@ -183,7 +183,7 @@ public sealed class UI_Function_SkinRenderer : Component
         }
         else
         {
-            copy = GameObject.Instantiate(skin.ballObject, holder);
+            copy = Activated(GameObject.Instantiate(skin.ballObject, holder));
             copy.Transform.LocalPosition = Vector3.Zero;
             copy.Transform.LocalEulerAngles = new Vector3(10f, -20f, 0f);
             if (copy.GetComponentInChildren<MeshRenderer>(true) is { } first)
@@ -206,6 +206,15 @@ public sealed class UI_Function_SkinRenderer : Component
             _ => 1f,
         };
         copy.Transform.LocalScale *= scale;
+        return copy;
+    }
+
+    /// <summary>
+    /// Skin templates are kept inactive, so a copy wakes only when shown; it is woken before it is set up,
+    /// or its own waking (a cell hides its renderer) would undo the set-up.
+    /// </summary>
+    internal static GameObject Activated(GameObject copy)
+    {
         copy.SetActive(true);
         return copy;
     }
