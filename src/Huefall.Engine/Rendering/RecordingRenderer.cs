@@ -11,8 +11,9 @@ public sealed record CameraDraw(int Frame, Camera Camera, RenderTexture? Target,
 
 /// <summary>
 /// A renderer for the headless host that draws nothing but writes down what each camera would have drawn,
-/// so tests can look at previews and pictures without a window. It sees meshes exactly as the window does:
-/// visible renderers with a mesh and a material, on a layer in the camera's mask.
+/// so tests can look at previews and pictures without a window. It takes the meshes the window would draw
+/// (visible renderers with a mesh and a material, on a layer in the camera's mask) whose centre lies in
+/// the camera's view.
 /// </summary>
 public sealed class RecordingRenderer : IRenderer, ICameraRenderer
 {
@@ -62,6 +63,13 @@ public sealed class RecordingRenderer : IRenderer, ICameraRenderer
         requested.Add(Draw(camera, onRequest: true));
     }
 
+    private static bool InView(Camera camera, Vector3 point)
+    {
+        var onScreen = camera.WorldToScreenPoint(point);
+        return onScreen.Z >= camera.NearClip && onScreen.Z <= camera.FarClip &&
+            onScreen.X >= 0f && onScreen.X <= camera.PixelWidth && onScreen.Y >= 0f && onScreen.Y <= camera.PixelHeight;
+    }
+
     private CameraDraw Draw(Camera camera, bool onRequest)
     {
         var meshes = new List<DrawnMesh>();
@@ -69,7 +77,7 @@ public sealed class RecordingRenderer : IRenderer, ICameraRenderer
         {
             var layer = renderer.GameObject.Layer;
             if (!renderer.IsVisible || (camera.CullingMask & (1 << layer)) == 0 ||
-                renderer.GetComponent<MeshFilter>()?.SharedMesh is not { } mesh)
+                renderer.GetComponent<MeshFilter>()?.SharedMesh is not { } mesh || !InView(camera, renderer.Transform.Position))
             {
                 continue;
             }

@@ -249,6 +249,9 @@ public sealed class UI_CategoryShop : UI_Scene
             balls.RefreshBallMaterial();
         }
 
+        // Choices are kept without saving while the shop is open; leaving keeps them even if the game is killed next.
+        Manager_TarnSave.Save();
+
         if (returnToMenu && IsRegistered(MainMenuName))
         {
             OpenOneScene(MainMenuName);

@@ -58,6 +58,36 @@ public sealed class ShopWindowTests
         Assert.True(image.DistinctColors() > 200);
     }
 
+    [Fact]
+    public void Pictures_free_their_GPU_textures_when_the_shop_closes()
+    {
+        var all = string.Concat(ShippedContent.Content.SkinCatalogs.SelectMany(c => c.listOfAllSkins).Select(s => s.name + "::t||"));
+        var counts = new List<int>();
+        var livePictures = 0;
+        Shoot("shop-reopened.png", 720, 1280, all, (host, shop) =>
+        {
+            // The preview's own texture is loaded at the first opening and kept for the screen's life.
+            host.RunFrames(3);
+            shop.OnClickClose();
+            host.RunFrames(2);
+            counts.Add(host.Renderer.LoadedRenderTextures);
+            for (var i = 0; i < 20; i++)
+            {
+                UI_Scene.OpenOneScene(UI_CategoryShop.ObjectName);
+                shop.OnClickChangeCategory(shop.shopCategories[i % shop.shopCategories.Count]);
+                host.RunFrames(8);
+                livePictures = Math.Max(livePictures, host.Renderer.LoadedRenderTextures - counts[0]);
+                shop.OnClickClose();
+                host.RunFrames(1);
+            }
+
+            counts.Add(host.Renderer.LoadedRenderTextures);
+        });
+
+        Assert.True(livePictures >= 5, $"{livePictures} pictures loaded at most");
+        Assert.Equal(counts[0], counts[1]);
+    }
+
     private static PngImage Shoot(string name, int width, int height, string save, Action<WindowHost, UI_CategoryShop> act)
     {
         DisplayAvailability.Require();
