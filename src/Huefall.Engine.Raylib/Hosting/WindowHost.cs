@@ -50,6 +50,12 @@ public sealed class WindowHost : IDisposable
 
     public RaylibRenderer Renderer { get; }
 
+    /// <summary>
+    /// When set, every frame advances the game by this many seconds however long it took, and frames are not
+    /// held to the target rate: runs that must come out the same each time (screenshots of prepared states).
+    /// </summary>
+    public float? FixedStepSeconds { get; set; }
+
     /// <summary>Measures text with the font the window draws it in.</summary>
     public ITextMetrics TextMetrics => fonts;
 
@@ -180,15 +186,16 @@ public sealed class WindowHost : IDisposable
             Screen.Set(RL.GetScreenWidth(), RL.GetScreenHeight());
         }
 
-        if (Time.TargetFrameRate != appliedFrameRate)
+        var frameRate = FixedStepSeconds is null ? Time.TargetFrameRate : 0;
+        if (frameRate != appliedFrameRate)
         {
-            appliedFrameRate = Time.TargetFrameRate;
+            appliedFrameRate = frameRate;
             RL.SetTargetFPS(appliedFrameRate);
         }
 
         var started = Stopwatch.GetTimestamp();
         RL.BeginDrawing();
-        Loop.RunFrame(Math.Min(RL.GetFrameTime(), MaxFrameSeconds));
+        Loop.RunFrame(FixedStepSeconds ?? Math.Min(RL.GetFrameTime(), MaxFrameSeconds));
         Rlgl.DrawRenderBatchActive();
         Renderer.Stats.CpuFrameMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         Renderer.Stats.FramesPerSecond = RL.GetFPS();

@@ -50,5 +50,9 @@ public sealed class WindowGameHost : IGameHost
         return ExitCodes.Ok;
     }
 
+    public bool MeasuresText => true;
+
+    public bool RunFrame(string? screenshotPath = null) => window.RunFrames(1, screenshotPath) == 1;
+
     public void Dispose() => window.Dispose();
 }

@@ -4,6 +4,7 @@ using Huefall.Engine.Scene;
 using Huefall.Game.Content.Data;
 using Huefall.Game.Content.Scenes;
 using Huefall.Game.Core;
+using Huefall.Game.Meta.Leaderboard;
 using Huefall.Game.Meta.Skins;
 using Huefall.Game.Save;
 using Huefall.Game.Services.Ads;
@@ -37,6 +38,8 @@ public sealed class GameSceneTests
         Assert.NotEmpty(Manager_Progression.Instance!.tutoTypes);
         Assert.NotNull(Manager_Skin.GetManager(SkinType.ball));
         Assert.True(Manager_TarnSave.GetBool("Skin_00", false));
+        Assert.Same(ShippedContent.Content.LeaguesList, Manager_LeaderBoard.Current!.leaguesList);
+        Assert.NotEqual(-1, Manager_TarnSave.GetInt("leaDay", -1));
     }
 
     [Theory]
