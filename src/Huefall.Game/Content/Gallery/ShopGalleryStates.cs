@@ -1,6 +1,5 @@
 using System.Numerics;
 using Huefall.Engine.Scene;
-using Huefall.Engine.UI;
 using Huefall.Game.Content.Data;
 using Huefall.Game.UI.Framework;
 using Huefall.Game.UI.Shop;

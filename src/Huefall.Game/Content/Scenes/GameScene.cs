@@ -12,6 +12,7 @@ using Huefall.Game.Services.Analytics;
 using Huefall.Game.Services.Consent;
 using Huefall.Game.Services.Social;
 using Huefall.Game.UI;
+using Huefall.Game.UI.MainMenu;
 
 namespace Huefall.Game.Content.Scenes;
 
@@ -52,6 +53,9 @@ public static class GameScene
         ResultScreensLayout.BuildLevelComplete();
         ResultScreensLayout.BuildGameOver();
         ShopScreenLayout.Build(content.ShopCategories);
+        MainMenuLayout.Build();
+        OptionsLayout.Build();
+        new GameObject("UI_Navigation").AddComponent<BackNavigation>();
 
         // Last: the launcher's creation step looks up the objects above and starts the game.
         new GameObject("InGame_Launcher").AddComponent(new InGame_Launcher

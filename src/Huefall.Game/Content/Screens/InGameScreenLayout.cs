@@ -83,12 +83,6 @@ public static class InGameScreenLayout
             IconPart(options, new Vector2(0f, i * 13f), new Vector2(42f, 7f), Light, 3.5f);
         }
 
-        // Shown only while the shop is registered (the in-game screen checks at every reset).
-        var shop = RoundButton(UI_InGameScene.ShopButtonName, safe, TopLeft, new Vector2(72f, -184f), 92f, Glass, () => UI_Scene.OpenOneScene(UI_InGameScene.ShopScreenName));
-        IconPart(shop, new Vector2(0f, -6f), new Vector2(40f, 32f), Amber, 7f);
-        IconPart(shop, new Vector2(0f, 16f), new Vector2(20f, 16f), Amber, 8f);
-        IconPart(shop, new Vector2(0f, 16f), new Vector2(10f, 8f), Glass, 4f);
-
         var ranking = RoundButton("Prefab_Button_Ranking", safe, TopRight, new Vector2(-72f, -76f), 92f, Glass, () => UI_Scene.OpenOneScene("Canvas_Leaderboard"));
         IconPart(ranking, new Vector2(-14f, -6f), new Vector2(12f, 22f), Amber, 3f);
         IconPart(ranking, new Vector2(0f, 0f), new Vector2(12f, 34f), Amber, 3f);
@@ -205,7 +199,7 @@ public static class InGameScreenLayout
         Label("Caption", balls, "+1", 44f, Light, Middle, Vector2.Zero, new Vector2(90f, 56f));
         var colors = Rounded("Image_BonusColor", card, Middle, new Vector2(80f, -70f), new Vector2(110f, 110f), Teal, 55f);
         ColorDots(colors, 0.8f);
-        PillButton("Button_RankContinue", card, "Continue", Bottom, new Vector2(0f, 80f), new Vector2(340f, 88f), Teal, screen.CloseRankPanel);
+        PillButton("Button_RankContinue", card, "Continue", Bottom, new Vector2(0f, 80f), new Vector2(340f, 88f), Teal, screen.CloseRankPanel).IsCancel = true;
         shade.SetActive(false);
     }
 
@@ -232,7 +226,7 @@ public static class InGameScreenLayout
         // Shown by the piece unlock, which arrives with the puzzle collection.
         Rounded("Button_UnlockedContinue", card, Bottom, new Vector2(0f, 96f), new Vector2(340f, 88f), Teal, 44f).GameObject.SetActive(false);
         Rounded("Button_GetReward", card, Bottom, new Vector2(0f, 96f), new Vector2(340f, 88f), Amber, 44f).GameObject.SetActive(false);
-        PillButton("Button_ClosePuzzle", card, "Continue", Bottom, new Vector2(0f, 96f), new Vector2(340f, 88f), Sky, screen.OnClickClosePuzzle);
+        PillButton("Button_ClosePuzzle", card, "Continue", Bottom, new Vector2(0f, 96f), new Vector2(340f, 88f), Sky, screen.OnClickClosePuzzle).IsCancel = true;
         shade.SetActive(false);
     }
 
@@ -247,6 +241,7 @@ public static class InGameScreenLayout
     private static void CloseButton(Component card, Action onClick)
     {
         var close = RoundButton("Button_Close", card, TopRight, new Vector2(-14f, -14f), 64f, Rose, onClick);
+        close.IsCancel = true;
         Label("Caption", close, "X", 32f, Light, Middle, Vector2.Zero, new Vector2(50f, 40f)).RaycastTarget = false;
     }
 

@@ -109,6 +109,7 @@ public static class ShopScreenLayout
     private static void BuildTopBar(RectTransform safe, UI_CategoryShop shop)
     {
         var close = RoundButton("Button_Close", safe, TopLeft, new Vector2(64f, -66f), 84f, Rose, shop.OnClickClose);
+        close.IsCancel = true;
         Label("Caption", close, "X", 38f, Light, Middle, Vector2.Zero, new Vector2(60f, 50f)).RaycastTarget = false;
 
         var pill = Rounded("Panel_Diamonds", safe, TopRight, new Vector2(-140f, -66f), new Vector2(230f, 76f), Glass, 38f, 3f);
@@ -205,7 +206,7 @@ public static class ShopScreenLayout
         shop.unlockButton = unlock.GameObject;
         shop.unlockCaptionTMP = Label("Text_UnlockCaption", unlock, UI_CategoryShop.UnlockCaption, 32f, Light, Middle, new Vector2(-72f, 0f), new Vector2(250f, 60f));
         shop.unlockCaptionTMP.RaycastTarget = false;
-        var price = Rounded("Panel_Price", unlock, Middle, new Vector2(132f, 0f), new Vector2(150f, 66f), Track, 33f, 0f);
+        var price = Rounded("Panel_Price", unlock, Middle, new Vector2(132f, 0f), new Vector2(150f, 66f), new Color(0.04f, 0.06f, 0.14f, 0.85f), 33f, 0f);
         price.RaycastTarget = false;
         IconPart(price, new Vector2(-46f, 0f), new Vector2(26f, 26f), Gem, 8f);
         shop.unlockPriceTMP = Label("Text_Price", price, "1500", 30f, Light, Middle, new Vector2(14f, 0f), new Vector2(96f, 44f));
@@ -228,7 +229,7 @@ public static class ShopScreenLayout
         Label("Text_AdTitle", card, "Thanks for watching!", 38f, Ink, Top, new Vector2(0f, -70f), new Vector2(480f, 56f)).ShadowColor = null;
         IconPart(card, new Vector2(-90f, 20f), new Vector2(64f, 64f), Gem, 18f);
         Label("Text_AdReward", card, "+" + UI_CategoryShop.AdvertDiamonds, 64f, Sky, Middle, new Vector2(40f, 20f), new Vector2(240f, 80f)).ShadowColor = null;
-        PillButton("Button_CloseAdResult", card, "Continue", Bottom, new Vector2(0f, 80f), new Vector2(320f, 88f), Teal, shop.OnClickCloseAdResult);
+        PillButton("Button_CloseAdResult", card, "Continue", Bottom, new Vector2(0f, 80f), new Vector2(320f, 88f), Teal, shop.OnClickCloseAdResult).IsCancel = true;
         shop.panelAdResult = shade;
         shade.SetActive(false);
     }
@@ -246,7 +247,7 @@ public static class ShopScreenLayout
         var name = Label("Text_UnlockName", card, string.Empty, 32f, Ink.WithAlpha(0.7f), Bottom, new Vector2(0f, 190f), new Vector2(480f, 44f));
         name.ShadowColor = null;
         shop.unlockNameTMP = name;
-        PillButton("Button_CloseUnlockResult", card, "Continue", Bottom, new Vector2(0f, 86f), new Vector2(320f, 88f), Teal, shop.OnClickCloseUnlockResult);
+        PillButton("Button_CloseUnlockResult", card, "Continue", Bottom, new Vector2(0f, 86f), new Vector2(320f, 88f), Teal, shop.OnClickCloseUnlockResult).IsCancel = true;
         shop.panelUnlockResult = shade;
         shade.SetActive(false);
     }

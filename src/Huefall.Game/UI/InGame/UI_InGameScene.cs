@@ -9,6 +9,7 @@ using Huefall.Game.Generation;
 using Huefall.Game.Save;
 using Huefall.Game.UI.Framework;
 using Huefall.Game.UI.Leaderboard;
+using Huefall.Game.UI.Options;
 using Huefall.Game.UI.Results;
 
 namespace Huefall.Game.UI.InGame;
@@ -22,11 +23,6 @@ namespace Huefall.Game.UI.InGame;
 public sealed class UI_InGameScene : UI_Scene, IInGameHud
 {
     public const string ObjectName = "Canvas_InGame";
-
-    /// <summary>The skin shop's screen, which the shop button opens.</summary>
-    public const string ShopScreenName = "Canvas_Shop";
-
-    public const string ShopButtonName = "Button_Shop";
 
     /// <summary>The registered in-game screen; the newest one wins.</summary>
     public static UI_InGameScene? instance;
@@ -56,7 +52,6 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
     private GameObject? parentProgressBar;
     private GameObject? buttonPuzzle;
     private GameObject? bonusParent;
-    private GameObject? buttonShop;
     private Text? textLevel;
     private Text? textMove;
     private Text? textCurrentRank;
@@ -94,8 +89,6 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
     public GameObject Prefab_Button_Puzzle => ChildObject(ref buttonPuzzle, "Prefab_Button_Puzzle");
 
     public GameObject BonusParent => ChildObject(ref bonusParent, "BonusParent");
-
-    public GameObject Button_Shop => ChildObject(ref buttonShop, ShopButtonName);
 
     public Text? TextLevel => Child(ref textLevel, "TextLevel");
 
@@ -202,7 +195,7 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
         NotificationDisplayCheck(Prefab_Button_Puzzle, level == UnlockPuzzle);
         BonusParent.SetActive(level >= UnlockBonus);
         NotificationDisplayCheck(BonusParent, level == UnlockBonus);
-        Button_Shop.SetActive(IsRegistered(ShopScreenName));
+        CustomGet("Button_Options").GameObject.SetActive(FindOneScene(UI_Options.ObjectName) is not null);
     }
 
     public void UpdateMainText()
@@ -306,7 +299,7 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
     public void CallVictory() => Effect.Play(0);
 
     /// <summary>The options control: the options screen opens over play.</summary>
-    public void OnClickOptionsMenu() => OpenOneSceneAdditive("Canvas_Options");
+    public void OnClickOptionsMenu() => UI_Options.OnClickOpenOption();
 
     public void OnClickActivateMoreBallsBonus() => Main?.RequestBonusMoreBall();
 

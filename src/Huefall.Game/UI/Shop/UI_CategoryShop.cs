@@ -28,7 +28,6 @@ public sealed class UI_CategoryShop : UI_Scene
     public const string ObjectName = "Canvas_Shop";
     public const string RenderCameraName = "RenderCamera";
     public const string DefaultBallName = "Skin_00";
-    public const string MainMenuName = "Canvas_MainMenu";
 
     /// <summary>Diamonds the shop's advert pays.</summary>
     public const int AdvertDiamonds = 500;
@@ -94,7 +93,6 @@ public sealed class UI_CategoryShop : UI_Scene
     public GameObject? currentWallUnit;
 
     private UI_Function_SkinRenderer? skinRenderer;
-    private bool returnToMenu;
 
     public UI_Function_SkinRenderer? SkinRenderer => skinRenderer is { IsDestroyed: false } ? skinRenderer : skinRenderer = GetComponent<UI_Function_SkinRenderer>();
 
@@ -252,9 +250,9 @@ public sealed class UI_CategoryShop : UI_Scene
         // Choices are kept without saving while the shop is open; leaving keeps them even if the game is killed next.
         Manager_TarnSave.Save();
 
-        if (returnToMenu && IsRegistered(MainMenuName))
+        if (OpenedFrom is { IsDestroyed: false } from && from != this)
         {
-            OpenOneScene(MainMenuName);
+            from.OpenScene();
         }
         else if (UI_InGameScene.instance is { IsDestroyed: false } inGame)
         {
@@ -301,11 +299,6 @@ public sealed class UI_CategoryShop : UI_Scene
     protected override void OnOpenCanvas()
     {
         base.OnOpenCanvas();
-        if (ClosedByOpening.Count > 0)
-        {
-            returnToMenu = ClosedByOpening.Any(s => s.GameObject.Name == MainMenuName);
-        }
-
         if (renderCam is null || renderCam.IsDestroyed)
         {
             renderCam = GameObject.Find(RenderCameraName)?.GetComponent<Camera>();

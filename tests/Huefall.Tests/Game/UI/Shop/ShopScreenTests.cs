@@ -1,13 +1,13 @@
 using System.Numerics;
+using Huefall.Engine.Input;
 using Huefall.Engine.Rendering;
-using Huefall.Engine.Scene;
 using Huefall.Game.Content.Data;
 using Huefall.Game.Content.Screens;
 using Huefall.Game.Gameplay.Balls;
 using Huefall.Game.Generation;
 using Huefall.Game.Meta.Skins;
-using Huefall.Game.UI.Framework;
 using Huefall.Game.UI.InGame;
+using Huefall.Game.UI.MainMenu;
 using Huefall.Game.UI.Shop;
 
 namespace Huefall.Tests.Game.UI.Shop;
@@ -184,12 +184,11 @@ public sealed class ShopScreenTests
     {
         using var scene = new ShopScene(SomeOwned);
         var hud = UI_InGameScene.instance!;
-        Assert.True(hud.Button_Shop.ActiveSelf);
-        scene.Tap(hud.Button_Shop);
+        hud.OpenScene();
+        scene.Open();
         var shop = scene.Shop;
         Assert.True(shop.IsOpen());
         Assert.False(hud.IsOpen());
-        scene.Host.RunSeconds(0.6f);
 
         shop.OnClickChangeCategory(scene.Tab(SkinType.unit));
         shop.OnClickSelect(ShopScene.Skins(SkinType.unit).GetRelatedSkin("Unit_03")!, shop.currentCategory);
@@ -216,28 +215,24 @@ public sealed class ShopScreenTests
     }
 
     [Fact]
-    public void A_shop_opened_from_the_main_menu_returns_to_it()
+    public void A_shop_opened_from_the_main_menu_returns_to_it_and_escape_closes_it_the_same_way()
     {
         using var scene = new ShopScene();
-        var menu = new GameObject(UI_CategoryShop.MainMenuName).AddComponent<MenuStandIn>();
-        UI_Scene.listOfScenes.Add(menu);
+        var menu = UI_MainScene.instance!;
         menu.OpenScene();
-        scene.Open();
+        scene.Host.RunSeconds(0.6f);
+        scene.Tap(menu.CustomGet("Button_Shop").GameObject);
+        Assert.True(scene.Shop.IsOpen());
         Assert.False(menu.IsOpen());
-        scene.Shop.OnClickClose();
-        Assert.True(menu.IsOpen());
-        Assert.False(UI_InGameScene.instance!.IsOpen());
-    }
+        scene.Host.RunSeconds(0.6f);
+        scene.Shop.OnClickChangeCategory(scene.Tab(SkinType.color));
 
-    [Fact]
-    public void The_shop_control_shows_only_while_the_shop_is_registered()
-    {
-        using var scene = new ShopScene();
-        var hud = UI_InGameScene.instance!;
-        UI_Scene.listOfScenes.Remove(scene.Shop);
-        hud.ResetInterface();
-        Assert.False(hud.Button_Shop.ActiveSelf);
-        Assert.True(hud.GameObject.ActiveSelf);
+        scene.Host.PressKey(Key.Escape);
+        scene.Host.RunFrames(1);
+        Assert.True(menu.IsOpen());
+        Assert.False(scene.Shop.IsOpen());
+        Assert.Null(scene.Shop.currentCategory);
+        Assert.False(UI_InGameScene.instance!.IsOpen());
     }
 
     /// <summary>Column + 7 × row of a wall cell from its place relative to the first cell.</summary>
@@ -250,10 +245,6 @@ public sealed class ShopScreenTests
 
     private static IEnumerable<string> ShippedContentSkinNames() =>
         Content.ShippedContent.Content.SkinCatalogs.SelectMany(c => c.listOfAllSkins).Select(s => s.name);
-
-    private sealed class MenuStandIn : UI_Scene
-    {
-    }
 
     private sealed class Vector3Comparer : IEqualityComparer<Vector3>
     {
