@@ -10,6 +10,7 @@ public static class GalleryCatalog
         ResultGalleryStates.All,
         ServiceGalleryStates.All,
         ShopGalleryStates.All,
+        MenuGalleryStates.All,
     ];
 
     public static IReadOnlyList<GalleryState> All => [.. Areas.SelectMany(area => area())];
