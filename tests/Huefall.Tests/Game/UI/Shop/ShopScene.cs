@@ -97,6 +97,10 @@ internal sealed class ShopScene : IDisposable
         DeviceServices.Random = previousRandom;
         Log.Dispose();
         SceneGraph.CreateActive();
+
+        // A store left pointing at the deleted folder would fail the next test's first write-out.
+        KeyValueStore.Current = KeyValueStore.InMemory();
+        Manager_TarnSave.Reset();
         Directory.Delete(folder, recursive: true);
     }
 }
