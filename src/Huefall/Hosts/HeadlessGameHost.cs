@@ -1,10 +1,13 @@
+using System.Diagnostics;
 using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Hosting;
-using Huefall.Game.Gameplay.Autoplay;
 
 namespace Huefall.Hosts;
 
-/// <summary>No window: frames at a fixed step, as fast as they run; with <c>--autoplay</c> the bot plays.</summary>
+/// <summary>
+/// No window: frames at a fixed step, as fast as they run for <c>--frames N</c>, paced to the clock until stopped
+/// without it; with <c>--autoplay</c> the bot plays, for at most <c>--frames</c> frames when given.
+/// </summary>
 public sealed class HeadlessGameHost : IGameHost
 {
     private readonly HeadlessHost host = new();
@@ -23,21 +26,47 @@ public sealed class HeadlessGameHost : IGameHost
 
     public int Run(GameOptions options)
     {
-        if (options.Autoplay is not { } levels)
-        {
-            host.RunFrames(options.Frames);
-            return ExitCodes.Ok;
-        }
-
+        host.Times = options.FrameStats ? new FrameTimes() : null;
+        host.FrameLimit = options.Frames;
         try
         {
-            new AutoplayBot(host, Console.Out).Play(levels);
+            if (options.Autoplay is { } levels)
+            {
+                return BotRun.Play(host, levels);
+            }
+
+            if (options.Frames > 0)
+            {
+                host.RunFrames(options.Frames);
+            }
+            else
+            {
+                RunUntilStopped();
+            }
+
             return ExitCodes.Ok;
         }
-        catch (AutoplayStuckException e)
+        finally
         {
-            Console.Error.WriteLine($"huefall: autoplay: {e.Message}");
-            return ExitCodes.Failure;
+            if (host.Times is { } times)
+            {
+                Console.WriteLine(times.Summary());
+            }
+        }
+    }
+
+    /// <summary>Frames at the fixed step, paced to the clock, until the game quits: a run with no end has no reason to take a whole core.</summary>
+    private void RunUntilStopped()
+    {
+        var clock = Stopwatch.StartNew();
+        for (var frame = 1L; !host.Stopped; frame++)
+        {
+            host.RunFrames(1);
+            var ahead = TimeSpan.FromSeconds(frame * (double)host.StepSeconds) - clock.Elapsed;
+            if (ahead > TimeSpan.Zero)
+            {
+                Thread.Sleep(ahead);
+            }
         }
     }
 

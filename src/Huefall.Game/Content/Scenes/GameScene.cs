@@ -53,10 +53,12 @@ public static class GameScene
         var cookie = new GameObject("Manager_Cookie").AddComponent<Manager_Cookie>();
         ConsentPanelLayout.Build(cookie);
         WifiNoticeLayout.Build();
+        SaveNoticeLayout.Build();
         InGameScreenLayout.Build();
         ResultScreensLayout.BuildLevelComplete();
         ResultScreensLayout.BuildGameOver();
         ShopScreenLayout.Build(content.ShopCategories);
+        LeaderboardScreenLayout.Build();
         MainMenuLayout.Build();
         OptionsLayout.Build();
         BonusChestLayout.Build();
