@@ -26,6 +26,7 @@ internal sealed class ShopScene : IDisposable
 {
     private readonly IRandomSource previousRandom = DeviceServices.Random;
     private readonly string folder = Directory.CreateTempSubdirectory("huefall-shop").FullName;
+    private readonly List<KeyValueStore> opened = [];
 
     public ShopScene(string save = "", int seed = 5)
     {
@@ -33,7 +34,7 @@ internal sealed class ShopScene : IDisposable
         Host = new HeadlessHost();
         Recorder = Host.RecordRendering();
         DeviceServices.Random = new SeededRandom(seed);
-        KeyValueStore.Current = KeyValueStore.Open(folder);
+        KeyValueStore.Current = OpenStore();
         KeyValueStore.Current.SetString(SaveKeys.StoreKey, "cookie::t||playerLevel::4||" + save);
         Manager_TarnSave.Reset();
         Manager_Skin.ResetRegistry();
@@ -87,7 +88,7 @@ internal sealed class ShopScene : IDisposable
     /// </summary>
     public void RestartFromDisk()
     {
-        KeyValueStore.Current = KeyValueStore.Open(folder);
+        KeyValueStore.Current = OpenStore();
         Manager_TarnSave.Reset();
         Manager_TarnSave.InitSave();
     }
@@ -98,9 +99,23 @@ internal sealed class ShopScene : IDisposable
         Log.Dispose();
         SceneGraph.CreateActive();
 
-        // A store left pointing at the deleted folder would fail the next test's first write-out.
+        // A store left pointing at the deleted folder would fail the next test's first write-out; the
+        // background writers finish before the folder goes.
         KeyValueStore.Current = KeyValueStore.InMemory();
         Manager_TarnSave.Reset();
+        foreach (var store in opened)
+        {
+            store.Flush(TimeSpan.FromSeconds(10));
+            store.Dispose();
+        }
+
         Directory.Delete(folder, recursive: true);
+    }
+
+    private KeyValueStore OpenStore()
+    {
+        var store = KeyValueStore.Open(folder);
+        opened.Add(store);
+        return store;
     }
 }
