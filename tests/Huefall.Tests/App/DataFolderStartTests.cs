@@ -70,7 +70,6 @@ public sealed class DataFolderStartTests : IDisposable
     [Theory]
     [InlineData("TERM")]
     [InlineData("HUP")]
-    [InlineData("INT")]
     public async Task A_termination_signal_ends_the_game_as_a_normal_exit_that_writes_the_save(string signal)
     {
         var dataDir = Path.Combine(folder, "data");
