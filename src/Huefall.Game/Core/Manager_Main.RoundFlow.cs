@@ -357,7 +357,7 @@ public sealed partial class Manager_Main
         availableIndexList = [.. Enumerable.Range(0, Math.Max(colors, 0))];
     }
 
-    private bool ShouldOfferPuzzlePiece()
+    internal bool ShouldOfferPuzzlePiece()
     {
         var level = Manager_TarnSave.PlayerLevel;
         return level >= unlockPuzzle

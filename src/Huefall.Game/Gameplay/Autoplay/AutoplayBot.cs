@@ -110,9 +110,14 @@ public sealed class AutoplayBot(HeadlessHost host, TextWriter output)
                 return new AutoplayLevel(level, shapes, given, used, IsWon());
             }
 
+            // A panel between shapes (a puzzle piece) holds the next shape back until it is answered.
             if (!IsPlayable())
             {
-                host.RunFrames(1);
+                if (!DismissPanels())
+                {
+                    host.RunFrames(1);
+                }
+
                 continue;
             }
 

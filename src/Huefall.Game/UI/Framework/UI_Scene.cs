@@ -48,6 +48,9 @@ public abstract class UI_Scene : Component
         Log.Info("Number of UIScenes : " + found.Count);
     }
 
+    /// <summary>True when a live registered screen is named <paramref name="name"/>: a control that opens it may show.</summary>
+    public static bool IsRegistered(string name) => Named(name) is not null;
+
     /// <summary>Exclusive open on the first registered screen named <paramref name="name"/>; nothing if none.</summary>
     public static void OpenOneScene(string name) => Named(name)?.OpenScene();
 
