@@ -12,7 +12,7 @@ public sealed class CommandLine
     private readonly Option<int> frames = new("--frames") { Description = "Run this many frames, then exit" };
     private readonly Option<int?> autoplay = new("--autoplay") { Description = "A bot plays this many levels headless and prints a summary", HelpName = "LEVELS" };
     private readonly Option<string?> screenshot = new("--screenshot") { Description = "Save a PNG of the window after --frames frames, then exit", HelpName = "PATH" };
-    private readonly Option<int?> seed = new("--seed") { Description = "Seed for the simulated services" };
+    private readonly Option<int?> seed = new("--seed") { Description = "Seed for every random draw, so a headless run replays" };
     private readonly Option<bool> offline = new("--offline") { Description = "Act as if the network were unreachable" };
     private readonly Option<float?> adLoadDelay = new("--ad-load-delay") { Description = "Seconds the simulated advert provider takes to load an advert", HelpName = "SECONDS" };
     private readonly Option<float?> adFailRate = new("--ad-fail-rate") { Description = "Share of simulated advert loads that fail, 0 to 1", HelpName = "RATE" };

@@ -70,7 +70,12 @@ public static class GameLauncher
 
     private static void InstallServices(GameOptions options, string dataDir)
     {
-        var random = options.Seed is { } seed ? new SeededRandom(seed) : DeviceServices.Random;
+        // One seeded source for every draw of the game and its stand-ins, so a seeded headless run replays.
+        if (options.Seed is { } seed)
+        {
+            DeviceServices.Random = new SeededRandom(seed);
+        }
+
         PlatformSetup.Install(
             dataDir,
             s => s with
@@ -78,7 +83,7 @@ public static class GameLauncher
                 AdvertLoadDelaySeconds = options.AdLoadDelay ?? s.AdvertLoadDelaySeconds,
                 AdvertLoadFailureRate = options.AdFailRate ?? s.AdvertLoadFailureRate,
             },
-            random,
+            DeviceServices.Random,
             options.Offline);
     }
 }

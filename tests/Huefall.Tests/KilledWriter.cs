@@ -12,7 +12,7 @@ internal static class KilledWriter
     /// <summary>Starts <paramref name="writerDll"/> with <paramref name="argument"/>, kills it, and gives the last count it reported.</summary>
     public static long RunAndKill(string writerDll, string argument, TimeSpan afterFirstReport)
     {
-        var start = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, UseShellExecute = false };
+        var start = new ProcessStartInfo(DotnetHost.Path) { RedirectStandardOutput = true, UseShellExecute = false };
         start.ArgumentList.Add("exec");
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, writerDll));
         start.ArgumentList.Add(argument);
@@ -40,13 +40,5 @@ internal static class KilledWriter
         }
 
         return Interlocked.Read(ref reported);
-    }
-
-    /// <summary>The dotnet host beside the runtime that runs this test, else the one on the path.</summary>
-    private static string DotnetHost()
-    {
-        var runtime = Path.GetDirectoryName(typeof(object).Assembly.Location)!;
-        var host = Path.Combine(runtime, "..", "..", "..", OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet");
-        return File.Exists(host) ? Path.GetFullPath(host) : "dotnet";
     }
 }

@@ -1,9 +1,16 @@
 using Huefall.ContentTool;
+using Huefall.ContentTool.Icons;
 using Huefall.ContentTool.Pictures;
 using Huefall.Game.Content.Data;
 
-// Usage: generate [ASSETS] | sheet [ASSETS] [OUT.png]
+// Usage: generate [ASSETS] | sheet [ASSETS] [OUT.png] | icons [FOLDER]
 var command = args.Length > 0 ? args[0] : "generate";
+if (command == "icons")
+{
+    IconSet.Write(args.Length > 1 ? args[1] : Path.Combine("packaging", "icons"), Console.Out);
+    return 0;
+}
+
 var assets = args.Length > 1 ? args[1] : AssetsLocator.Find(Directory.GetCurrentDirectory());
 if (!File.Exists(Path.Combine(assets, AssetsLocator.MarkerFile)))
 {
@@ -22,6 +29,6 @@ switch (command)
         Console.WriteLine($"Wrote {Path.GetFullPath(output)}");
         return 0;
     default:
-        Console.Error.WriteLine("usage: Huefall.ContentTool generate [ASSETS] | sheet [ASSETS] [OUT.png]");
+        Console.Error.WriteLine("usage: Huefall.ContentTool generate [ASSETS] | sheet [ASSETS] [OUT.png] | icons [FOLDER]");
         return 2;
 }

@@ -22,6 +22,11 @@ public sealed class SphereCollider : Component
 
     public Vector3 Center { get; set; }
 
+    /// <summary>This collider's entry in the scene's <see cref="ColliderList"/>; 0 while disabled.</summary>
+    internal long ListStamp { get; set; }
+
+    protected override void CloneFrom(Component source) => ListStamp = 0;
+
     protected override void OnEnable() => GameObject.Scene.Colliders.Add(this);
 
     protected override void OnDisable() => GameObject.Scene.Colliders.Remove(this);

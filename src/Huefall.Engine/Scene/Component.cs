@@ -61,6 +61,10 @@ public abstract class Component
 
     internal int SceneIndex { get; set; } = -1;
 
+    // Per frame-call kind: whether the component takes part (member) and whether it has an entry in the list.
+    private int frameMember;
+    private int frameListed;
+
     /// <summary>Routines started on this component that may still run, so stopping them all needs no scene-wide search.</summary>
     internal List<Routine>? RunningRoutines { get; set; }
 
@@ -131,6 +135,8 @@ public abstract class Component
         copy.DestroyPending = false;
         copy.SceneIndex = -1;
         copy.RunningRoutines = null;
+        copy.frameMember = 0;
+        copy.frameListed = 0;
         return copy;
     }
 
@@ -181,6 +187,14 @@ public abstract class Component
     }
 
     internal void Attach(GameObject owner) => GameObject = owner;
+
+    internal bool IsFrameMember(FrameCallList.Kind kind) => (frameMember & (int)kind) != 0;
+
+    internal bool IsFrameListed(FrameCallList.Kind kind) => (frameListed & (int)kind) != 0;
+
+    internal void SetFrameMember(FrameCallList.Kind kind, bool value) => frameMember = value ? frameMember | (int)kind : frameMember & ~(int)kind;
+
+    internal void SetFrameListed(FrameCallList.Kind kind, bool value) => frameListed = value ? frameListed | (int)kind : frameListed & ~(int)kind;
 
     internal void RunAwakeAndEnable()
     {
@@ -242,6 +256,7 @@ public abstract class Component
 
         enabledCalled = true;
         GameObject.Scene.QueueStart(this);
+        GameObject.Scene.JoinFrameCalls(this);
         OnEnable();
     }
 
@@ -253,6 +268,7 @@ public abstract class Component
         }
 
         enabledCalled = false;
+        GameObject.Scene.LeaveFrameCalls(this);
         OnDisable();
     }
 }

@@ -18,6 +18,8 @@ public sealed class SceneGraph
     private readonly List<Component> pendingStarts = [];
     private readonly List<GameObject> destroyObjects = [];
     private readonly List<Component> destroyComponents = [];
+    private readonly FrameCallList updates = new(FrameCallList.Kind.Update);
+    private readonly FrameCallList lateUpdates = new(FrameCallList.Kind.LateUpdate);
     private int removedComponents;
 
     public SceneGraph(string name = "Scene")
@@ -39,7 +41,7 @@ public sealed class SceneGraph
     public IReadOnlyList<GameObject> Roots => roots;
 
     /// <summary>Enabled colliders, in the order they were enabled.</summary>
-    public List<SphereCollider> Colliders { get; } = [];
+    public ColliderList Colliders { get; } = new();
 
     /// <summary>Enabled cameras, in the order they were enabled.</summary>
     public List<Camera> Cameras { get; } = [];
@@ -130,45 +132,11 @@ public sealed class SceneGraph
         pendingStarts.RemoveAll(c => c.Started || !c.IsActiveAndEnabled);
     }
 
-    public void RunUpdates()
-    {
-        var count = components.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = components[i];
-            if (c is not null && c.Started && c.IsActiveAndEnabled)
-            {
-                try
-                {
-                    c.Update();
-                }
-                catch (Exception e)
-                {
-                    EngineErrors.Report(e, $"{c.GetType().Name}.Update on '{c.Name}'");
-                }
-            }
-        }
-    }
+    /// <summary>Updates every started, enabled component that defines an update, in creation order.</summary>
+    public void RunUpdates() => updates.Walk(RunUpdate);
 
-    public void RunLateUpdates()
-    {
-        var count = components.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = components[i];
-            if (c is not null && c.Started && c.IsActiveAndEnabled)
-            {
-                try
-                {
-                    c.LateUpdate();
-                }
-                catch (Exception e)
-                {
-                    EngineErrors.Report(e, $"{c.GetType().Name}.LateUpdate on '{c.Name}'");
-                }
-            }
-        }
-    }
+    /// <summary>Late-updates every started, enabled component that defines a late update, in creation order.</summary>
+    public void RunLateUpdates() => lateUpdates.Walk(RunLateUpdate);
 
     /// <summary>Carries out the destroys queued during the frame.</summary>
     public void FlushDestroys()
@@ -236,9 +204,45 @@ public sealed class SceneGraph
         }
     }
 
+    internal void JoinFrameCalls(Component component)
+    {
+        updates.Join(component);
+        lateUpdates.Join(component);
+    }
+
+    internal void LeaveFrameCalls(Component component)
+    {
+        updates.Leave(component);
+        lateUpdates.Leave(component);
+    }
+
     internal void QueueDestroy(GameObject gameObject) => destroyObjects.Add(gameObject);
 
     internal void QueueDestroy(Component component) => destroyComponents.Add(component);
+
+    private static void RunUpdate(Component c)
+    {
+        try
+        {
+            c.Update();
+        }
+        catch (Exception e)
+        {
+            EngineErrors.Report(e, $"{c.GetType().Name}.Update on '{c.Name}'");
+        }
+    }
+
+    private static void RunLateUpdate(Component c)
+    {
+        try
+        {
+            c.LateUpdate();
+        }
+        catch (Exception e)
+        {
+            EngineErrors.Report(e, $"{c.GetType().Name}.LateUpdate on '{c.Name}'");
+        }
+    }
 
     private static GameObject? FindIn(GameObject gameObject, string name)
     {

@@ -7,7 +7,7 @@ public static class DataFolder
 
     /// <summary>
     /// The folder given on the command line, else <c>HUEFALL_DATA_DIR</c>, else <c>$XDG_DATA_HOME/Huefall</c>,
-    /// else <c>~/.local/share/Huefall</c> (or the platform's application-data folder).
+    /// else the system's own place (<see cref="SystemDefault"/>).
     /// </summary>
     public static string Resolve(string? commandLine, Func<string, string?>? environment = null)
     {
@@ -23,17 +23,31 @@ public static class DataFolder
             return Path.GetFullPath(fromEnv);
         }
 
-        var xdg = environment("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
-        {
-            return Path.Combine(xdg, "Huefall");
-        }
+        return SystemDefault(CurrentSystem, environment, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+    }
 
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
-        {
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Huefall");
-        }
+    private static DesktopSystem CurrentSystem =>
+        OperatingSystem.IsWindows() ? DesktopSystem.Windows : OperatingSystem.IsMacOS() ? DesktopSystem.MacOS : DesktopSystem.Linux;
 
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "Huefall");
+    /// <summary>
+    /// Each system's own place for an application's data: <c>$XDG_DATA_HOME/Huefall</c> or
+    /// <c>~/.local/share/Huefall</c> on Linux, <c>%APPDATA%\Huefall</c> on Windows and
+    /// <c>~/Library/Application Support/Huefall</c> on macOS.
+    /// </summary>
+    public static string SystemDefault(DesktopSystem system, Func<string, string?> environment, string home)
+    {
+        switch (system)
+        {
+            case DesktopSystem.Windows:
+                var appData = environment("APPDATA");
+                return Path.Combine(string.IsNullOrWhiteSpace(appData) ? Path.Combine(home, "AppData", "Roaming") : appData, "Huefall");
+            case DesktopSystem.MacOS:
+                return Path.Combine(home, "Library", "Application Support", "Huefall");
+            default:
+                var xdg = environment("XDG_DATA_HOME");
+                return !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
+                    ? Path.Combine(xdg, "Huefall")
+                    : Path.Combine(home, ".local", "share", "Huefall");
+        }
     }
 }

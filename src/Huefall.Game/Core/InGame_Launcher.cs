@@ -1,5 +1,6 @@
 using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Scene;
+using Huefall.Game.Meta.Missions;
 using Huefall.Game.Save;
 using Huefall.Game.Services.Ads;
 using Huefall.Game.Services.Connectivity;
@@ -29,6 +30,8 @@ public sealed class InGame_Launcher : Component
         UI_Scene.GetAllScenes();
         Manager_TarnSave.InitSave();
 
+        // The last start's missions would otherwise hear this start's default skin unlocks and save them as progress.
+        Manager_Mission.ResetState();
         foreach (var manager in scriptableManagers)
         {
             manager.InitManager();

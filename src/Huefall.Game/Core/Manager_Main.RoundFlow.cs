@@ -130,12 +130,14 @@ public sealed partial class Manager_Main
     }
 
     /// <summary>
-    /// After a throw: forgets colors gone from the shape, ends the shape when one color covers it,
-    /// otherwise hints at the bonus and asks for the next ball.
+    /// After a throw: forgets colors gone from the shape and takes back the shape's colors that a ball has
+    /// brought back, ends the shape when one color covers it, otherwise hints at the bonus and asks for the
+    /// next ball.
     /// </summary>
     public void CheckSubEnd()
     {
         var generator = Manager_Generator.instance!;
+        var colors = generator.GetCurrentColorCount();
         var counts = generator.GetUnitCountPerColorArray();
         var max = 0;
         for (var i = 0; i < counts.Length; i++)
@@ -148,6 +150,11 @@ public sealed partial class Manager_Main
             else if (counts[i] == 0)
             {
                 availableIndexList.Remove(i);
+            }
+
+            if (counts[i] > 0 && i < colors)
+            {
+                OfferAgain(i);
             }
         }
 
@@ -355,6 +362,18 @@ public sealed partial class Manager_Main
     {
         var colors = Manager_Generator.instance!.GetCurrentColorCount();
         availableIndexList = [.. Enumerable.Range(0, Math.Max(colors, 0))];
+    }
+
+    // A ball drawn while its color was still on the shape can bring that color back after it vanished.
+    // Left out of the list, such colors could leave it empty while the shape is still unfinished, with
+    // nothing to draw the next ball from; kept ascending, so draws match the list as it was built.
+    private void OfferAgain(int _color)
+    {
+        var at = availableIndexList.BinarySearch(_color);
+        if (at < 0)
+        {
+            availableIndexList.Insert(~at, _color);
+        }
     }
 
     internal bool ShouldOfferPuzzlePiece()

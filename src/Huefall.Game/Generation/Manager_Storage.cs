@@ -40,12 +40,13 @@ public static class Manager_Storage
     public static GameObject NewInstantiate(GameObject _requestObject)
     {
         // An entry destroyed while idle (with the anchor it was still under) or left in an earlier scene is
-        // dropped and the next one taken: a copy is made only when no idle object is left.
+        // dropped and the next one taken: a copy is made only when no idle object is left. Idle copies are
+        // interchangeable, so the newest is taken: constant time however many wait.
         var idle = CheckList(_requestObject.Name);
         while (idle.Count > 0)
         {
-            var taken = idle[0];
-            idle.RemoveAt(0);
+            var taken = idle[^1];
+            idle.RemoveAt(idle.Count - 1);
             if (!taken.IsDestroyed && taken.Scene == SceneGraph.Active)
             {
                 taken.SetActive(true);

@@ -1,6 +1,7 @@
 using Huefall.Game.Content.Data;
 using Huefall.Game.Core;
 using Huefall.Game.Meta.Leaderboard;
+using Huefall.Game.Meta.Missions;
 using Huefall.Game.Meta.Skins;
 using Huefall.Game.Services.Haptics;
 using Huefall.Game.Services.Sound;
@@ -25,6 +26,7 @@ public static class GameDataAssets
             managers =
             [
                 .. content.SkinCatalogs.Select(Manager_Skin.FromCatalog),
+                new Manager_Mission(),
                 new Manager_LeaderBoard
                 {
                     leaguesList = content.LeaguesList,

@@ -3,6 +3,7 @@ using Huefall.Engine.Rendering;
 using Huefall.Engine.Scene;
 using Huefall.Engine.UI;
 using Huefall.Game.UI;
+using Huefall.Game.UI.Quests;
 using Huefall.Game.UI.Results;
 
 namespace Huefall.Game.Content.Screens;
@@ -56,12 +57,7 @@ public static class ResultScreensLayout
         LayoutKit.Button("Button_GetBonus", canvas, "Multiply!", Center, new Vector2(0f, -150f), new Vector2(440f, 110f), Blue, screen.OnClickBonusRoulette);
         LayoutKit.Button("Button_NoThanks", canvas, "No thanks", Center, new Vector2(0f, -280f), new Vector2(300f, 80f), Grey, screen.OnClickNoThanks);
 
-        var quests = LayoutKit.Box("Parent_Quest", canvas, Center, new Vector2(0f, -130f), new Vector2(640f, 330f), new Color(1f, 1f, 1f, 0.06f), 30f);
-        quests.RaycastTarget = false;
-        LayoutKit.Label("Text_Missions", quests, "Missions", 34f, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(600f, 50f));
-        var list = new GameObject("List_Quest", quests.Transform).AddComponent<RectTransform>();
-        list.Stretch(20f, 20f, 20f, 70f);
-        list.GameObject.AddComponent<VerticalLayoutGroup>().Spacing = 12f;
+        BuildQuests(canvas, screen);
 
         LayoutKit.Button("Button_Continue", canvas, "Continue", new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(440f, 116f), Green, screen.OnClickContinue);
         canvas.Enabled = false;
@@ -87,6 +83,69 @@ public static class ResultScreensLayout
         Pop(card.GameObject, "Open");
         canvas.Enabled = false;
         return screen;
+    }
+
+    /// <summary>The missions panel, which stacks its title and one row per active mission and fits their height.</summary>
+    private static void BuildQuests(Canvas canvas, UI_LevelCompleted screen)
+    {
+        var quests = LayoutKit.Box("Parent_Quest", canvas, Center, new Vector2(0f, 70f), new Vector2(660f, 420f), new Color(1f, 1f, 1f, 0.06f), 30f);
+        quests.RaycastTarget = false;
+        quests.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        var stack = quests.GameObject.AddComponent<VerticalLayoutGroup>();
+        stack.Padding = new Padding(16f, 16f, 10f, 16f);
+        stack.Spacing = 10f;
+        stack.FitContent = true;
+        LayoutKit.Label("Text_Missions", quests, "Missions", 34f, Color.White, Center, Vector2.Zero, new Vector2(600f, 50f));
+
+        var templates = new GameObject("LevelCompleteTemplates");
+        templates.SetActive(false);
+        screen.prefabQuest = QuestRow(templates);
+    }
+
+    /// <summary>One mission row: description, progress bar and count, reward, and the collect or skip button.</summary>
+    private static GameObject QuestRow(GameObject holder)
+    {
+        var row = new GameObject("Prefab_Quest", holder.Transform).AddComponent<RectTransform>();
+        row.SizeDelta = new Vector2(628f, 100f);
+        var back = row.GameObject.AddComponent<Image>();
+        back.Color = new Color(1f, 1f, 1f, 0.1f);
+        back.CornerRadius = 24f;
+        back.RaycastTarget = false;
+
+        var left = new Vector2(0f, 0.5f);
+        var right = new Vector2(1f, 0.5f);
+        var quest = LayoutKit.Label("Text_Quest", row, "Color 70 stains", 30f, Color.White, left, new Vector2(190f, 20f), new Vector2(340f, 40f));
+        quest.Alignment = TextAnchor.MiddleLeft;
+        var track = LayoutKit.Box("Bar_Track", row, left, new Vector2(150f, -22f), new Vector2(260f, 18f), new Color(0f, 0f, 0f, 0.35f), 9f);
+        track.RaycastTarget = false;
+        var fill = LayoutKit.Panel("Image_Completion", track, Gem, 9f);
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        fill.RaycastTarget = false;
+        var count = LayoutKit.Label("Text_Progress", row, "0 / 70", 22f, new Color(0.75f, 0.85f, 1f), left, new Vector2(350f, -22f), new Vector2(110f, 30f));
+        count.Alignment = TextAnchor.MiddleLeft;
+
+        LayoutKit.Box("Icon_Diamond", row, right, new Vector2(-242f, 0f), new Vector2(26f, 26f), Gem, 8f).RaycastTarget = false;
+        var reward = LayoutKit.Label("Text_DiamondReward", row, "100", 32f, Color.White, right, new Vector2(-190f, 0f), new Vector2(70f, 44f));
+        reward.Alignment = TextAnchor.MiddleLeft;
+
+        var collect = QuestButton("Button_Collect", row, "Collect", Green);
+        collect.GameObject.SetActive(false);
+        var skip = QuestButton("Button_Skip", row, "Skip", Blue);
+        var advert = LayoutKit.Box("Badge_Advert", skip, new Vector2(0.92f, 0.86f), Vector2.Zero, new Vector2(40f, 24f), new Color(1f, 0.72f, 0.16f), 12f);
+        advert.RaycastTarget = false;
+        LayoutKit.Label("Text", advert, "AD", 16f, Ink, Center, Vector2.Zero, new Vector2(36f, 22f)).RaycastTarget = false;
+
+        row.GameObject.AddComponent<UI_Quest>();
+        return row.GameObject;
+    }
+
+    private static Button QuestButton(string name, RectTransform row, string caption, Color color)
+    {
+        var image = LayoutKit.Box(name, row, new Vector2(1f, 0.5f), new Vector2(-84f, 0f), new Vector2(144f, 64f), color, 32f);
+        var button = image.GameObject.AddComponent<Button>();
+        LayoutKit.Label("Text", image, caption, 28f, Color.White, Center, Vector2.Zero, new Vector2(130f, 50f)).RaycastTarget = false;
+        return button;
     }
 
     private static void DiamondPill(Canvas canvas)

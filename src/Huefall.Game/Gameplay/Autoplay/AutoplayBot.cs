@@ -17,8 +17,8 @@ namespace Huefall.Game.Gameplay.Autoplay;
 /// <summary>How one level attempt of the bot went.</summary>
 public sealed record AutoplayLevel(int Level, int Shapes, int BallsGiven, int BallsUsed, bool Won);
 
-/// <summary>All attempts of one bot run.</summary>
-public sealed record AutoplaySummary(IReadOnlyList<AutoplayLevel> Levels, double Seconds)
+/// <summary>All attempts of one bot run, the missions it collected and the diamonds held at its end.</summary>
+public sealed record AutoplaySummary(IReadOnlyList<AutoplayLevel> Levels, double Seconds, int MissionsCollected = 0, int Diamonds = 0)
 {
     public int Won => Levels.Count(l => l.Won);
 
@@ -29,7 +29,7 @@ public sealed record AutoplaySummary(IReadOnlyList<AutoplayLevel> Levels, double
 /// Plays the game scene on the headless host the way a player would: it taps the screen point of a cell
 /// (pointer down and up) so every throw goes through the real input path. It throws where the ball's color
 /// joins the most cells, turns the shape with a drag when no good cell faces the camera, continues after a
-/// win and restarts after a loss.
+/// win (collecting every finished mission on the way) and restarts after a loss.
 /// </summary>
 public sealed class AutoplayBot(HeadlessHost host, TextWriter output)
 {
@@ -46,6 +46,15 @@ public sealed class AutoplayBot(HeadlessHost host, TextWriter output)
     private static readonly string[] WonButtons = ["Button_NoThanks", "Button_Continue"];
 
     private static readonly string[] LostButtons = ["Button_Restart"];
+
+    private const string ContinueButton = "Button_Continue";
+
+    /// <summary>A finished mission row's button; a level-complete screen lists at most five missions.</summary>
+    private const string CollectButton = "Button_Collect";
+
+    private const int MaxMissionRows = 5;
+
+    private int missionsCollected;
 
     /// <summary>Cells tried per region before the bot moves on: enough to find one facing the camera.</summary>
     private const int CellsTriedPerRegion = 24;
@@ -76,9 +85,9 @@ public sealed class AutoplayBot(HeadlessHost host, TextWriter output)
             }
         }
 
-        var summary = new AutoplaySummary(results, clock.Elapsed.TotalSeconds);
+        var summary = new AutoplaySummary(results, clock.Elapsed.TotalSeconds, missionsCollected, Manager_TarnSave.Currency);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"autoplay: {summary.Won} won, {summary.Lost} lost, {summary.Seconds:0.0} s"));
+            $"autoplay: {summary.Won} won, {summary.Lost} lost, {summary.MissionsCollected} missions collected, {summary.Diamonds} diamonds, {summary.Seconds:0.0} s"));
         return summary;
     }
 
@@ -172,6 +181,11 @@ public sealed class AutoplayBot(HeadlessHost host, TextWriter output)
         {
             if (host.RunUntil(() => FindButton(name) is not null, 600))
             {
+                if (name == ContinueButton)
+                {
+                    CollectMissions();
+                }
+
                 tapped |= TapButton(name);
                 host.RunFrames(2);
             }
@@ -189,6 +203,16 @@ public sealed class AutoplayBot(HeadlessHost host, TextWriter output)
         else
         {
             Manager_Main.instance!.RecreateScene();
+        }
+    }
+
+    /// <summary>Taps the collect button of every finished mission the level-complete screen lists.</summary>
+    private void CollectMissions()
+    {
+        for (var i = 0; i < MaxMissionRows && TapButton(CollectButton); i++)
+        {
+            missionsCollected++;
+            host.RunFrames(2);
         }
     }
 

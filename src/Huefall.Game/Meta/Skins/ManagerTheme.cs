@@ -1,12 +1,14 @@
 using Huefall.Engine.Rendering;
 using Huefall.Engine.Scene;
 using Huefall.Game.Content.Data;
+using Huefall.Game.Core;
 
 namespace Huefall.Game.Meta.Skins;
 
 /// <summary>
-/// Holder of the shape designs and the flag pictures. The first one found stays in use for the whole run,
-/// across scene changes; a later copy removes itself when created.
+/// Holder of the shape designs and the flag pictures. The first one of a scene answers and a later copy in
+/// the same scene removes itself when created; every scene authors its own, so the holder of an unloaded
+/// scene gives way to the new scene's one.
 /// </summary>
 public sealed class ManagerTheme : Component
 {
@@ -21,8 +23,8 @@ public sealed class ManagerTheme : Component
     /// <summary>The flags a player can choose, indexed by the saved flag number.</summary>
     public Texture[] allFlags = [];
 
-    /// <summary>The instance in use, found on the object named "ManagerTheme" the first time.</summary>
-    public static ManagerTheme? Instance => instance ??= GameObject.Find(ObjectName)?.GetComponent<ManagerTheme>();
+    /// <summary>The instance in use, found on the object named "ManagerTheme" of the active scene.</summary>
+    public static ManagerTheme? Instance => SceneManagerLookup.FindNamed(ref instance, ObjectName);
 
     /// <summary>The shape design of a level: a flagged test design for every level, else the designs in turn.</summary>
     public LevelShape GetShapeDate(int level)
@@ -45,14 +47,5 @@ public sealed class ManagerTheme : Component
         return open[Math.Max(0, level) % open.Length].highPolyMesh;
     }
 
-    protected override void Awake()
-    {
-        if (instance is not null && instance != this)
-        {
-            GameObject.Destroy(GameObject);
-            return;
-        }
-
-        instance = this;
-    }
+    protected override void Awake() => SceneManagerLookup.RegisterFirst(ref instance, this);
 }

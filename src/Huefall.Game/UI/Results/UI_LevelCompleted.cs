@@ -4,16 +4,19 @@ using Huefall.Engine.Scene;
 using Huefall.Engine.Timing;
 using Huefall.Engine.UI;
 using Huefall.Game.Core;
+using Huefall.Game.Meta.Missions;
 using Huefall.Game.Save;
 using Huefall.Game.Services.Ads;
 using Huefall.Game.UI.Framework;
+using Huefall.Game.UI.Quests;
 
 namespace Huefall.Game.UI.Results;
 
 /// <summary>
 /// The level-complete screen: credits the level's diamonds, from the puzzle level on through a roulette
 /// whose highlighted multiplier an advert applies, then leads on to the next level. The reward is credited
-/// once per won level, by whichever choice comes first.
+/// once per won level, by whichever choice comes first. From the mission level on it lists the active
+/// missions, one row each, and tops them up to three as it continues.
 /// </summary>
 public sealed class UI_LevelCompleted : UI_Scene
 {
@@ -24,6 +27,12 @@ public sealed class UI_LevelCompleted : UI_Scene
     public static readonly IReadOnlyList<int> RouletteMultipliers = [2, 3, 5, 3, 2];
 
     public static UI_LevelCompleted? instance;
+
+    /// <summary>One mission row, copied under <see cref="ParentQuest"/> for each active mission.</summary>
+    public GameObject? prefabQuest;
+
+    /// <summary>The mission rows made at the last opening.</summary>
+    public List<GameObject> listCurrentQuests = [];
 
     public Color greyRoulette = new(0.9f, 0.9f, 0.9f, 1f);
 
@@ -84,7 +93,11 @@ public sealed class UI_LevelCompleted : UI_Scene
     public void OnClickNoThanks() => Credit(levelReward);
 
     /// <summary>Refills the missions and starts the next level.</summary>
-    public void OnClickContinue() => Manager_Main.instance?.CallPreLaunch();
+    public void OnClickContinue()
+    {
+        Manager_Mission.Current?.ReloadMission();
+        Manager_Main.instance?.CallPreLaunch();
+    }
 
     /// <summary>Moves the highlight one position on, wrapping from 4 to 0, and recolors the positions.</summary>
     public void UpdateRouletteGraphics()
@@ -152,6 +165,7 @@ public sealed class UI_LevelCompleted : UI_Scene
         hasClickedRoulette = false;
         indexCurrentRoulette = -1;
         timerCurrentRoulette = 0f;
+        RebuildQuests();
 
         var level = Manager_TarnSave.PlayerLevel;
         var offered = level >= UnlockPuzzle;
@@ -170,6 +184,30 @@ public sealed class UI_LevelCompleted : UI_Scene
         UpdateRouletteGraphics();
         ParentQuest.SetActive(false);
         ParentLevelUp?.SetTrigger("LevelUp");
+    }
+
+    private void RebuildQuests()
+    {
+        foreach (var row in listCurrentQuests)
+        {
+            // Hidden at once so the old rows never stand beside the new ones before the end-of-frame destroy.
+            row.SetActive(false);
+            GameObject.Destroy(row);
+        }
+
+        listCurrentQuests.Clear();
+        if (prefabQuest is null || Manager_Mission.Current is not { } missions)
+        {
+            return;
+        }
+
+        foreach (var mission in missions.GetActiveMissionsList())
+        {
+            var row = GameObject.Instantiate(prefabQuest, ParentQuest.Transform);
+            row.SetActive(true);
+            row.GetComponent<UI_Quest>()?.InitMission(mission);
+            listCurrentQuests.Add(row);
+        }
     }
 
     private void UpdateDiamondNoRoulette()

@@ -53,6 +53,31 @@ public sealed class RaycastTests
     }
 
     [Fact]
+    public void Colliders_switched_off_and_on_by_the_hundred_keep_the_enable_order_and_copies_count_once()
+    {
+        EngineTestScene.Start();
+        var first = Sphere("first", 5);
+        var second = Sphere("second", 5);
+        var pooled = Enumerable.Range(0, 200).Select(i => Sphere($"pooled{i}", 100 + i)).ToList();
+        pooled.ForEach(p => p.GameObject.SetActive(false));
+        var copy = GameObject.Instantiate(first.GameObject);
+        copy.Name = "copy";
+        copy.Transform.Position = new Vector3(0, 0, 3);
+
+        PhysicsCast.Raycast(AlongZ, out var withCopy);
+        copy.SetActive(false);
+        PhysicsCast.Raycast(AlongZ, out var tie);
+        first.Enabled = false;
+        first.Enabled = true;
+        PhysicsCast.Raycast(AlongZ, out var tieAfterToggle);
+
+        Assert.Equal("copy", withCopy.Collider.Name);
+        Assert.Equal("first", tie.Collider.Name);
+        Assert.Equal("second", tieAfterToggle.Collider.Name);
+        Assert.Equal(2, SceneGraph.Active.Colliders.Count);
+    }
+
+    [Fact]
     public void Switching_a_collider_off_and_on_removes_and_restores_it()
     {
         BuildRow();

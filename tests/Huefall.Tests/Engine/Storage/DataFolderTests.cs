@@ -28,4 +28,17 @@ public sealed class DataFolderTests
     {
         Assert.Equal(Path.GetFullPath("saves"), DataFolder.Resolve("saves", _ => null));
     }
+
+    [Theory]
+    [InlineData(DesktopSystem.Linux, null, null, "/home/p/.local/share/Huefall")]
+    [InlineData(DesktopSystem.Linux, "/xdg", null, "/xdg/Huefall")]
+    [InlineData(DesktopSystem.Windows, null, "C:/Users/p/AppData/Roaming", "C:/Users/p/AppData/Roaming/Huefall")]
+    [InlineData(DesktopSystem.Windows, "/xdg", null, "/home/p/AppData/Roaming/Huefall")]
+    [InlineData(DesktopSystem.MacOS, "/xdg", null, "/home/p/Library/Application Support/Huefall")]
+    public void Each_system_keeps_saves_in_its_own_place(DesktopSystem system, string? xdg, string? appData, string expected)
+    {
+        var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["APPDATA"] = appData };
+
+        Assert.Equal(expected, DataFolder.SystemDefault(system, name => environment.GetValueOrDefault(name), "/home/p"));
+    }
 }

@@ -185,6 +185,38 @@ public sealed class RoundFlowTests : IDisposable
     }
 
     [Fact]
+    public void Colors_brought_back_by_balls_drawn_before_they_vanished_are_offered_again()
+    {
+        fx.UseShape(TestMeshes.Grid("flow_back", 12, 1), ShapeSpawn.Classic, 0f);
+        fx.UseLevelType(1);
+        Manager_TarnSave.PlayerLevel = 3;
+        fx.Main.CallCreateNewScene();
+        fx.RunUntilPlayable();
+        var shape = fx.Generator.GetUnitArray();
+
+        // A 0 ball covers the last 2 while a 2 ball waits in the next slot; the 2 ball covers the last 0
+        // while the 0 ball drawn after the first throw waits; that one covers the last 1.
+        (int[] Colors, int[] Available)[] throws =
+        [
+            ([0, 0, 0, 0, 0, 0, 1, 1, 1, 1, 1, 1], [0, 1]),
+            ([2, 2, 2, 2, 2, 2, 1, 1, 1, 1, 1, 1], [1, 2]),
+            ([2, 2, 2, 2, 2, 2, 0, 0, 0, 0, 0, 0], [0, 2]),
+        ];
+        foreach (var (colors, available) in throws)
+        {
+            for (var i = 0; i < shape.Count; i++)
+            {
+                shape[i].color = colors[i];
+            }
+
+            fx.Main.CheckSubEnd();
+            Assert.Equal(available, fx.Main.availableIndexList);
+        }
+
+        Assert.Equal(0, Manager_TarnSave.CurrentSubLevel);
+    }
+
+    [Fact]
     public void Extra_balls_bring_a_next_ball_only_into_an_empty_slot()
     {
         fx.UseShape(TestMeshes.Grid("flow_bonus", 4, 4), ShapeSpawn.Classic, 0f);

@@ -12,7 +12,7 @@ public sealed class Manager_StorageTests
     }
 
     [Fact]
-    public void Returned_objects_come_back_oldest_first_then_a_new_copy_named_like_the_template()
+    public void Returned_objects_come_back_newest_first_then_a_new_copy_named_like_the_template()
     {
         _ = new HeadlessHost();
         SceneGraph.CreateActive();
@@ -31,8 +31,8 @@ public sealed class Manager_StorageTests
         Assert.False(a.ActiveSelf);
         var created = Manager_Storage.CreatedCount;
 
-        Assert.Same(a, Manager_Storage.NewInstantiate(template));
         Assert.Same(b, Manager_Storage.NewInstantiate(template));
+        Assert.Same(a, Manager_Storage.NewInstantiate(template));
         var fresh = Manager_Storage.NewInstantiate(template);
         Assert.Equal(created + 1, Manager_Storage.CreatedCount);
         Assert.Equal("Cell_PoolOrder", fresh.Name);
@@ -49,8 +49,8 @@ public sealed class Manager_StorageTests
         var cell = Manager_Storage.NewInstantiate(template);
         var spare = Manager_Storage.NewInstantiate(template);
         cell.Transform.SetParent(anchor.Transform);
-        Manager_Storage.NewDestroy(cell);
         Manager_Storage.NewDestroy(spare);
+        Manager_Storage.NewDestroy(cell);
         GameObject.Destroy(anchor);
         host.RunFrames(1);
         var created = Manager_Storage.CreatedCount;

@@ -55,16 +55,23 @@ public sealed class ManagerThemeTests : IDisposable
     }
 
     [Fact]
-    public void The_first_holder_stays_in_use_and_a_later_copy_removes_itself()
+    public void The_first_holder_of_a_scene_answers_and_a_new_scene_brings_its_own()
     {
         var host = new HeadlessHost();
-        var first = new GameObject(ManagerTheme.ObjectName).AddComponent<ManagerTheme>();
-        Assert.Same(first, ManagerTheme.Instance);
+        SceneLoader.Register("Themed", _ => new GameObject(ManagerTheme.ObjectName).AddComponent<ManagerTheme>().allShapes = Shapes(2));
+        SceneLoader.LoadNow("Themed");
+        var first = ManagerTheme.Instance!;
         var copy = new GameObject(ManagerTheme.ObjectName).AddComponent<ManagerTheme>();
         host.RunFrames(1);
         Assert.True(copy.GameObject.IsDestroyed);
-
-        SceneGraph.CreateActive();
         Assert.Same(first, ManagerTheme.Instance);
+
+        SceneLoader.LoadNow("Themed");
+        var second = ManagerTheme.Instance!;
+        host.RunFrames(1);
+
+        Assert.NotSame(first, second);
+        Assert.False(second.GameObject.IsDestroyed);
+        Assert.Equal(2, second.allShapes.Length);
     }
 }
