@@ -221,16 +221,30 @@ public static class InGameScreenLayout
         var unlocked = Label("ParentUnlocked", card, "Piece unlocked!", 36f, Teal, Bottom, new Vector2(0f, 282f), new Vector2(520f, 48f));
         unlocked.ShadowColor = null;
         unlocked.GameObject.SetActive(false);
-        var reward = Label("ParentUnlockedReward", card, "+1000 diamonds and 2 of each bonus", 30f, Gold, Bottom, new Vector2(0f, 282f), new Vector2(540f, 44f));
-        reward.ShadowColor = null;
-        reward.ShrinkToFit = true;
-        reward.GameObject.SetActive(false);
+        BuildPuzzleReward(card);
 
         PillButton("Button_UnlockPuzzle", card, "Unlock a piece", Bottom, new Vector2(0f, 190f), new Vector2(380f, 88f), Amber, screen.OnClickUnlockPuzzle);
         PillButton("Button_GetReward", card, "Get reward", Bottom, new Vector2(0f, 190f), new Vector2(380f, 88f), Rose, screen.OnClickGetReward).GameObject.SetActive(false);
         PillButton("Button_ClosePuzzle", card, "No thanks", Bottom, new Vector2(0f, 84f), new Vector2(300f, 76f), Quiet, screen.OnClickClosePuzzle);
         PillButton("Button_UnlockedContinue", card, "Continue", Bottom, new Vector2(0f, 84f), new Vector2(300f, 76f), Teal, screen.OnClickClosePuzzle).GameObject.SetActive(false);
         shade.SetActive(false);
+    }
+
+    /// <summary>What a completed puzzle paid: two bonuses of each kind and the diamonds, where the buttons were.</summary>
+    private static void BuildPuzzleReward(Image card)
+    {
+        var reward = new GameObject("ParentUnlockedReward", card.Transform).AddComponent<RectTransform>();
+        reward.Place(Bottom, Bottom, new Vector2(0f, 150f), new Vector2(540f, 180f));
+        Label("Text_RewardCollected", reward, "Reward collected!", 36f, Gold, Top, new Vector2(0f, -40f), new Vector2(520f, 48f)).ShadowColor = null;
+        var balls = Rounded("Reward_Balls", reward, new Vector2(0.2f, 0f), new Vector2(0f, 50f), new Vector2(84f, 84f), Sky, 42f, 4f);
+        Label("Caption", balls, "+2", 34f, Light, Middle, Vector2.Zero, new Vector2(80f, 44f));
+        var colors = Rounded("Reward_Colors", reward, new Vector2(0.45f, 0f), new Vector2(0f, 50f), new Vector2(84f, 84f), Teal, 42f, 4f);
+        ColorDots(colors, 0.6f);
+        var count = Rounded("Badge", colors, new Vector2(0.88f, 0.88f), Vector2.Zero, new Vector2(46f, 46f), Rose, 23f, 2f);
+        Label("Caption", count, "+2", 24f, Light, Middle, Vector2.Zero, new Vector2(44f, 30f));
+        var gem = Rounded("Reward_Diamonds", reward, new Vector2(0.75f, 0f), new Vector2(0f, 50f), new Vector2(150f, 64f), Amber, 32f, 4f);
+        Label("Caption", gem, "+1000", 32f, Light, Middle, Vector2.Zero, new Vector2(140f, 44f));
+        reward.GameObject.SetActive(false);
     }
 
     /// <summary>A full-screen shade that takes every tap, with a rounded card in the middle.</summary>

@@ -98,6 +98,7 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
     private GameObject? buttonClosePuzzle;
     private GameObject? textUnlockHint;
     private Text? textPuzzleProgress;
+    private Text? textPuzzleTitle;
 
     public GameObject ObjTuto => ChildObject(ref objTuto, "Parent_Tuto");
 
@@ -175,6 +176,8 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
     public GameObject Text_UnlockHint => ChildObject(ref textUnlockHint, "Text_UnlockHint");
 
     public Text? Text_PuzzleProgress => Child(ref textPuzzleProgress, "Text_PuzzleProgress");
+
+    public Text? Text_PuzzleTitle => Child(ref textPuzzleTitle, "Text_PuzzleTitle");
 
     private static Manager_Main? Main => Manager_Main.Instance;
 
@@ -613,6 +616,11 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
             progress.Value = PuzzleProgressText(selected);
         }
 
+        if (Text_PuzzleTitle is { } title)
+        {
+            title.Value = selected < 0 ? "All puzzles complete!" : Manager_Puzzle.IsPuzzleComplete(selected) ? "Puzzle complete!" : "Puzzle piece!";
+        }
+
         RefreshPuzzleButtons();
     }
 
@@ -642,7 +650,7 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
     {
         if (puzzle < 0 || puzzle >= Manager_Puzzle.PuzzleCount)
         {
-            return "Every puzzle is complete";
+            return "Nothing left to unlock";
         }
 
         var pieces = Manager_TarnSave.GetPuzzle(puzzle) + 1;
