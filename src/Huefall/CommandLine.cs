@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Huefall.Gallery;
 
 namespace Huefall;
 
@@ -16,13 +17,15 @@ public sealed class CommandLine
     private readonly Option<bool> offline = new("--offline") { Description = "Act as if the network were unreachable" };
     private readonly Option<float?> adLoadDelay = new("--ad-load-delay") { Description = "Seconds the simulated advert provider takes to load an advert", HelpName = "SECONDS" };
     private readonly Option<float?> adFailRate = new("--ad-fail-rate") { Description = "Share of simulated advert loads that fail, 0 to 1", HelpName = "RATE" };
+    private readonly Option<string?> screen = new("--screen") { Description = "Open a screen in a prepared state; 'list' prints them, 'all' renders every one (with --screenshot FOLDER)", HelpName = "NAME" };
+    private readonly Option<string?> state = new("--state") { Description = "The state of the --screen screen (default: its main state)", HelpName = "STATE" };
     private readonly RootCommand root;
 
     private CommandLine(Func<GameOptions, int> run, TextWriter errors)
     {
         root = new RootCommand("Huefall: turn the shape, throw the ball, flood it all one color.")
         {
-            dataDir, width, height, headless, frames, autoplay, screenshot, seed, offline, adLoadDelay, adFailRate,
+            dataDir, width, height, headless, frames, autoplay, screenshot, seed, offline, adLoadDelay, adFailRate, screen, state,
         };
         root.SetAction(result =>
         {
@@ -68,7 +71,7 @@ public sealed class CommandLine
             yield return "--screenshot needs the window; it cannot be combined with --headless or --autoplay.";
         }
 
-        if (o.Screenshot is not null && o.Frames == 0)
+        if (o.Screenshot is not null && o.Frames == 0 && o.Screen is null)
         {
             yield return "--screenshot needs --frames N (1 or more) to know when to take it.";
         }
@@ -87,6 +90,11 @@ public sealed class CommandLine
         {
             yield return "--ad-fail-rate must be between 0 and 1.";
         }
+
+        foreach (var problem in GalleryOptions.Check(o))
+        {
+            yield return problem;
+        }
     }
 
     private GameOptions Read(ParseResult result) => new()
@@ -102,5 +110,7 @@ public sealed class CommandLine
         Offline = result.GetValue(offline),
         AdLoadDelay = result.GetValue(adLoadDelay),
         AdFailRate = result.GetValue(adFailRate),
+        Screen = result.GetValue(screen),
+        State = result.GetValue(state),
     };
 }

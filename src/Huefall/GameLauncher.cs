@@ -7,6 +7,7 @@ using Huefall.Game.Content.Scenes;
 using Huefall.Game.Platform;
 using Huefall.Game.Save;
 using Huefall.Game.Services.Ads;
+using Huefall.Gallery;
 using Huefall.Hosts;
 
 namespace Huefall;
@@ -16,6 +17,12 @@ public static class GameLauncher
 {
     public static int Run(GameOptions options)
     {
+        if (options.Screen == GalleryOptions.List)
+        {
+            GalleryRun.List(Console.Out);
+            return ExitCodes.Ok;
+        }
+
         // Bad content stops start-up before a window or the store is opened.
         if (!ContentStartup.TryLoad(AssetsLocator.Find(), Console.Error))
         {
@@ -31,7 +38,7 @@ public static class GameLauncher
 
         using (host)
         {
-            return RunOn(host, options);
+            return options.Screen is null ? RunOn(host, options) : GalleryRun.Run(host, options);
         }
     }
 

@@ -27,4 +27,10 @@ public sealed record GameOptions
 
     /// <summary>Overrides the share of simulated advert loads that fail.</summary>
     public float? AdFailRate { get; init; }
+
+    /// <summary>A gallery screen to open in a prepared state, "all" for every one, or "list" to print them.</summary>
+    public string? Screen { get; init; }
+
+    /// <summary>The state of <see cref="Screen"/>; its main state when null.</summary>
+    public string? State { get; init; }
 }

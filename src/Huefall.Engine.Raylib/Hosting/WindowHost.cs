@@ -27,12 +27,17 @@ public sealed class WindowHost : IDisposable
     private readonly FontLibrary fonts;
     private readonly TextureCache textures;
     private readonly IAudioBackend audio;
+    private readonly string? stateFile;
+    private DesktopBox windowedBounds;
     private int appliedFrameRate;
     private bool disposed;
 
-    private WindowHost(WindowOptions options)
+    private WindowHost(WindowOptions options, DesktopBox bounds)
     {
+        stateFile = options.StateFile;
+        windowedBounds = bounds;
         Time.Reset();
+        Application.Reset();
         Engine.Input.Input.Reset();
         Screen.Set(RL.GetScreenWidth(), RL.GetScreenHeight());
         fonts = new FontLibrary(FontLibrary.FindFont(Path.Combine(options.AssetRoot, "fonts")));
@@ -48,6 +53,12 @@ public sealed class WindowHost : IDisposable
     public FrameLoop Loop { get; }
 
     public RaylibRenderer Renderer { get; }
+
+    /// <summary>
+    /// When set, every frame advances the game by this many seconds however long it took, and frames are not
+    /// held to the target rate: runs that must come out the same each time (screenshots of prepared states).
+    /// </summary>
+    public float? FixedStepSeconds { get; set; }
 
     /// <summary>Measures text with the font the window draws it in.</summary>
     public ITextMetrics TextMetrics => fonts;
@@ -69,7 +80,8 @@ public sealed class WindowHost : IDisposable
         // GLFW's own failure lines would only repeat the message the caller prints.
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
         RL.SetConfigFlags(Raylib_cs.ConfigFlags.Msaa4xHint | Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.HiddenWindow);
-        var (width, height) = WindowSize.Choose(options.Width, options.Height, 0, 0);
+        var remembered = options.StateFile is { } file && options.Width is null && options.Height is null ? WindowState.Load(file) : null;
+        var (width, height) = remembered is null ? WindowSize.Choose(options.Width, options.Height, 0, 0) : (remembered.Width, remembered.Height);
         RL.InitWindow(width, height, options.Title);
         if (!RL.IsWindowReady())
         {
@@ -78,16 +90,29 @@ public sealed class WindowHost : IDisposable
         }
 
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        FitToMonitor(options);
+        if (remembered is null)
+        {
+            FitToMonitor(options);
+        }
+        else
+        {
+            PlaceOnMonitor(new DesktopBox(remembered.X, remembered.Y, remembered.Width, remembered.Height));
+        }
+
         RL.ClearWindowState(Raylib_cs.ConfigFlags.HiddenWindow);
         RL.SetExitKey(Raylib_cs.KeyboardKey.Null);
-        host = new WindowHost(options);
+        host = new WindowHost(options, CurrentBounds());
+        if (remembered is { FullScreen: true })
+        {
+            RL.ToggleBorderlessWindowed();
+        }
+
         problem = string.Empty;
         return true;
     }
 
     /// <summary>
-    /// Runs frames until the window is closed or, when <paramref name="frames"/> is above 0, that many
+    /// Runs frames until the window is closed, the game quits, or, when <paramref name="frames"/> is above 0, that many
     /// have run; saves the last of them as a PNG at <paramref name="screenshotPath"/> when given.
     /// Returns the number of frames run.
     /// </summary>
@@ -95,7 +120,7 @@ public sealed class WindowHost : IDisposable
     public int RunFrames(int frames, string? screenshotPath = null)
     {
         var run = 0;
-        while ((frames <= 0 || run < frames) && !RL.WindowShouldClose())
+        while ((frames <= 0 || run < frames) && !RL.WindowShouldClose() && !Application.IsQuitting)
         {
             run++;
             RunFrame(screenshotPath is not null && run == frames ? screenshotPath : null);
@@ -112,6 +137,19 @@ public sealed class WindowHost : IDisposable
         }
 
         disposed = true;
+        var fullScreen = IsFullScreen;
+        if (stateFile is not null)
+        {
+            var bounds = fullScreen ? windowedBounds : CurrentBounds();
+            new WindowState(bounds.X, bounds.Y, bounds.Width, bounds.Height, fullScreen).Save(stateFile);
+        }
+
+        // Closed from full screen, GLFW cannot open another window in the same process.
+        if (fullScreen)
+        {
+            RL.ToggleBorderlessWindowed();
+        }
+
         AudioSystem.Backend = new SilentAudio();
         Engine.UI.TextMetrics.Current = new FixedTextMetrics();
         (audio as IDisposable)?.Dispose();
@@ -119,6 +157,38 @@ public sealed class WindowHost : IDisposable
         fonts.Dispose();
         textures.Dispose();
         RL.CloseWindow();
+    }
+
+    private static bool IsFullScreen => RL.IsWindowState(Raylib_cs.ConfigFlags.BorderlessWindowMode);
+
+    private static DesktopBox CurrentBounds()
+    {
+        var position = RL.GetWindowPosition();
+        return new DesktopBox((int)position.X, (int)position.Y, RL.GetScreenWidth(), RL.GetScreenHeight());
+    }
+
+    private static List<DesktopBox> Monitors()
+    {
+        var monitors = new List<DesktopBox>();
+        for (var i = 0; i < RL.GetMonitorCount(); i++)
+        {
+            var origin = RL.GetMonitorPosition(i);
+            monitors.Add(new DesktopBox((int)origin.X, (int)origin.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i)));
+        }
+
+        return monitors;
+    }
+
+    // A remembered place may lie on a monitor that is gone or smaller now.
+    private static void PlaceOnMonitor(DesktopBox remembered)
+    {
+        var box = WindowPlacement.Clamp(remembered, Monitors());
+        if (box.Width != RL.GetScreenWidth() || box.Height != RL.GetScreenHeight())
+        {
+            RL.SetWindowSize(box.Width, box.Height);
+        }
+
+        RL.SetWindowPosition(box.X, box.Y);
     }
 
     private static void FitToMonitor(WindowOptions options)
@@ -165,6 +235,11 @@ public sealed class WindowHost : IDisposable
     {
         if (RL.IsKeyPressed(Raylib_cs.KeyboardKey.F11))
         {
+            if (!IsFullScreen)
+            {
+                windowedBounds = CurrentBounds();
+            }
+
             RL.ToggleBorderlessWindowed();
         }
 
@@ -178,15 +253,16 @@ public sealed class WindowHost : IDisposable
             Screen.Set(RL.GetScreenWidth(), RL.GetScreenHeight());
         }
 
-        if (Time.TargetFrameRate != appliedFrameRate)
+        var frameRate = FixedStepSeconds is null ? Time.TargetFrameRate : 0;
+        if (frameRate != appliedFrameRate)
         {
-            appliedFrameRate = Time.TargetFrameRate;
+            appliedFrameRate = frameRate;
             RL.SetTargetFPS(appliedFrameRate);
         }
 
         var started = Stopwatch.GetTimestamp();
         RL.BeginDrawing();
-        Loop.RunFrame(Math.Min(RL.GetFrameTime(), MaxFrameSeconds));
+        Loop.RunFrame(FixedStepSeconds ?? Math.Min(RL.GetFrameTime(), MaxFrameSeconds));
         Rlgl.DrawRenderBatchActive();
         Renderer.Stats.CpuFrameMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         Renderer.Stats.FramesPerSecond = RL.GetFPS();

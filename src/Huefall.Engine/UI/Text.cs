@@ -57,6 +57,13 @@ public sealed class Text : Graphic
     /// <summary>Soft shadow under the letters for contrast over busy backgrounds; null for none.</summary>
     public Color? ShadowColor { get; set; }
 
+    /// <summary>
+    /// Whether the text, laid out in its rectangle as it would be drawn now, spills out of it. Empty text
+    /// never does. Measured with <see cref="TextMetrics.Current"/>, so only the window's font gives the
+    /// answer a player sees.
+    /// </summary>
+    public bool Overflows() => Value.Length > 0 && GetComponent<RectTransform>() is { } rect && PlaceIn(rect).Overflows;
+
     internal override void Paint(IUiPainter painter, RectTransform rect, float groupAlpha)
     {
         var color = DrawColor(groupAlpha);
@@ -65,9 +72,7 @@ public sealed class Text : Graphic
             return;
         }
 
-        var area = rect.ScreenRect;
-        var size = FontSize * rect.ScreenScale.Y;
-        var placed = TextLayout.Place(Value, size, area, Alignment, Wrap, ShrinkToFit, LineSpacing, TextMetrics.Current);
+        var placed = PlaceIn(rect);
         foreach (var line in placed.Lines)
         {
             if (ShadowColor is { } shadow)
@@ -79,26 +84,40 @@ public sealed class Text : Graphic
             painter.DrawText(line.Text, line.Origin, placed.Size, color);
         }
     }
+
+    private PlacedText PlaceIn(RectTransform rect) =>
+        TextLayout.Place(Value, FontSize * rect.ScreenScale.Y, rect.ScreenRect, Alignment, Wrap, ShrinkToFit, LineSpacing, TextMetrics.Current);
 }
 
 /// <summary>One placed line: its text and the bottom-left corner of its box, in pixels.</summary>
 public readonly record struct PlacedLine(string Text, Vector2 Origin);
 
-/// <summary>Lines of a label placed inside a rectangle, and the size they are drawn at.</summary>
-public sealed record PlacedText(IReadOnlyList<PlacedLine> Lines, float Size);
+/// <summary>
+/// Lines of a label placed inside a rectangle, the size they are drawn at, and whether the block spills
+/// out of the rectangle (a line wider, or the lines taller, than the box even after any shrinking).
+/// </summary>
+public sealed record PlacedText(IReadOnlyList<PlacedLine> Lines, float Size, bool Overflows);
 
 /// <summary>Breaks and aligns text; shared by drawing and tests so both see the same placement.</summary>
 public static class TextLayout
 {
+    // Sub-pixel differences of glyph measuring are not a spill anyone can see.
+    private const float OverflowTolerance = 1f;
+
     public static PlacedText Place(string text, float size, PixelRect area, TextAnchor alignment, bool wrap, bool shrinkToFit, float lineSpacing, ITextMetrics metrics)
     {
         var lines = Break(text, size, wrap ? area.Width : float.PositiveInfinity, metrics);
+
+        // A line shrunk to the width fits by construction; measuring it again at the new size could differ
+        // by the rounding of the glyphs' advances.
+        var shrunkToWidth = false;
         if (shrinkToFit && !wrap && area.Width > 0f)
         {
-            var widest = lines.Max(l => metrics.Measure(l, size).X);
-            if (widest > area.Width)
+            var natural = lines.Max(l => metrics.Measure(l, size).X);
+            if (natural > area.Width)
             {
-                size = Math.Max(size * 0.5f, size * area.Width / widest);
+                shrunkToWidth = size * area.Width / natural >= size * 0.5f;
+                size = Math.Max(size * 0.5f, size * area.Width / natural);
             }
         }
 
@@ -113,21 +132,27 @@ public static class TextLayout
             _ => area.Y + blockHeight,
         };
 
+        var glyphHeight = metrics.Measure("Hg", size).Y;
         var placed = new List<PlacedLine>(lines.Count);
+        var widest = 0f;
         for (var i = 0; i < lines.Count; i++)
         {
             var width = metrics.Measure(lines[i], size).X;
+            widest = Math.Max(widest, width);
             var x = column switch
             {
                 0 => area.X,
                 1 => area.X + ((area.Width - width) / 2f),
                 _ => area.X + area.Width - width,
             };
-            var bottom = top - (lineHeight * (i + 1)) + ((lineHeight - metrics.Measure("Hg", size).Y) / 2f);
+            var bottom = top - (lineHeight * (i + 1)) + ((lineHeight - glyphHeight) / 2f);
             placed.Add(new PlacedLine(lines[i], new Vector2(x, bottom)));
         }
 
-        return new PlacedText(placed, size);
+        // The last line needs only its glyphs' height, not the spacing below it.
+        var inkHeight = (lineHeight * (lines.Count - 1)) + glyphHeight;
+        var overflows = (!shrunkToWidth && widest > area.Width + OverflowTolerance) || inkHeight > area.Height + OverflowTolerance;
+        return new PlacedText(placed, size, overflows);
     }
 
     /// <summary>Splits at '\n' and, within <paramref name="maxWidth"/>, between words (a word wider than the line stays whole).</summary>

@@ -12,6 +12,9 @@ namespace Huefall.Game.Platform;
 /// </summary>
 public sealed class SimulatedAdvertProvider(ServiceSettings settings, IRandomSource random) : IAdvertSdk
 {
+    /// <summary>Name of the object that carries the advert overlay.</summary>
+    public const string DriverName = "SimulatedAdvertProvider";
+
     private readonly Queue<Action> callbacks = new();
     private readonly Dictionary<string, Slot> slots = new(StringComparer.Ordinal);
     private SimulatedAdvertDriver? driver;
@@ -210,7 +213,7 @@ public sealed class SimulatedAdvertProvider(ServiceSettings settings, IRandomSou
             return;
         }
 
-        driver = new GameObject("SimulatedAdvertProvider").AddComponent<SimulatedAdvertDriver>();
+        driver = new GameObject(DriverName).AddComponent<SimulatedAdvertDriver>();
         driver.Provider = this;
     }
 

@@ -41,6 +41,14 @@ public sealed class HeadlessGameHost : IGameHost
         }
     }
 
+    public bool MeasuresText => false;
+
+    public bool RunFrame(string? screenshotPath = null)
+    {
+        host.RunFrames(1);
+        return true;
+    }
+
     public void Dispose()
     {
     }

@@ -10,4 +10,10 @@ public interface IGameHost : IDisposable
 
     /// <summary>Runs the game as the options ask and returns the process exit code.</summary>
     int Run(GameOptions options);
+
+    /// <summary>Runs one frame, saving it as a PNG at <paramref name="screenshotPath"/> when given; false once the window has closed.</summary>
+    bool RunFrame(string? screenshotPath = null);
+
+    /// <summary>Whether text is measured with the font it is drawn in (the window), not the headless stand-in.</summary>
+    bool MeasuresText { get; }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Huefall.Engine.Hosting;
 using Huefall.Engine.Raylib.Hosting;
+using Huefall.Engine.Storage;
 
 namespace Huefall.Hosts;
 
@@ -19,7 +20,9 @@ public sealed class WindowGameHost : IGameHost
     public static bool TryOpen(GameOptions options, [NotNullWhen(true)] out WindowGameHost? host, out string problem)
     {
         host = null;
-        if (!WindowHost.TryOpen(new WindowOptions { Width = options.Width, Height = options.Height }, out var window, out problem))
+        // The gallery's windows are for looking only: they neither take nor leave the player's window place.
+        var stateFile = options.Screen is null ? Path.Combine(DataFolder.Resolve(options.DataDir), WindowState.FileName) : null;
+        if (!WindowHost.TryOpen(new WindowOptions { Width = options.Width, Height = options.Height, StateFile = stateFile }, out var window, out problem))
         {
             return false;
         }
@@ -49,6 +52,10 @@ public sealed class WindowGameHost : IGameHost
 
         return ExitCodes.Ok;
     }
+
+    public bool MeasuresText => true;
+
+    public bool RunFrame(string? screenshotPath = null) => window.RunFrames(1, screenshotPath) == 1;
 
     public void Dispose() => window.Dispose();
 }

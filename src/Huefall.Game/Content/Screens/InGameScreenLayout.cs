@@ -202,7 +202,7 @@ public static class InGameScreenLayout
         Label("Caption", balls, "+1", 44f, Light, Middle, Vector2.Zero, new Vector2(90f, 56f));
         var colors = Rounded("Image_BonusColor", card, Middle, new Vector2(80f, -70f), new Vector2(110f, 110f), Teal, 55f);
         ColorDots(colors, 0.8f);
-        PillButton("Button_RankContinue", card, "Continue", Bottom, new Vector2(0f, 80f), new Vector2(340f, 88f), Teal, screen.CloseRankPanel);
+        PillButton("Button_RankContinue", card, "Continue", Bottom, new Vector2(0f, 80f), new Vector2(340f, 88f), Teal, screen.CloseRankPanel).IsCancel = true;
         shade.SetActive(false);
     }
 
@@ -225,8 +225,10 @@ public static class InGameScreenLayout
 
         PillButton("Button_UnlockPuzzle", card, "Unlock a piece", Bottom, new Vector2(0f, 190f), new Vector2(380f, 88f), Amber, screen.OnClickUnlockPuzzle);
         PillButton("Button_GetReward", card, "Get reward", Bottom, new Vector2(0f, 190f), new Vector2(380f, 88f), Rose, screen.OnClickGetReward).GameObject.SetActive(false);
-        PillButton("Button_ClosePuzzle", card, "No thanks", Bottom, new Vector2(0f, 84f), new Vector2(300f, 76f), Quiet, screen.OnClickClosePuzzle);
-        PillButton("Button_UnlockedContinue", card, "Continue", Bottom, new Vector2(0f, 84f), new Vector2(300f, 76f), Teal, screen.OnClickClosePuzzle).GameObject.SetActive(false);
+        PillButton("Button_ClosePuzzle", card, "No thanks", Bottom, new Vector2(0f, 84f), new Vector2(300f, 76f), Quiet, screen.OnClickClosePuzzle).IsCancel = true;
+        var carryOn = PillButton("Button_UnlockedContinue", card, "Continue", Bottom, new Vector2(0f, 84f), new Vector2(300f, 76f), Teal, screen.OnClickClosePuzzle);
+        carryOn.IsCancel = true;
+        carryOn.GameObject.SetActive(false);
         shade.SetActive(false);
     }
 
@@ -258,6 +260,7 @@ public static class InGameScreenLayout
     private static void CloseButton(Component card, Action onClick)
     {
         var close = RoundButton("Button_Close", card, TopRight, new Vector2(-14f, -14f), 64f, Rose, onClick);
+        close.IsCancel = true;
         Label("Caption", close, "X", 32f, Light, Middle, Vector2.Zero, new Vector2(50f, 40f)).RaycastTarget = false;
     }
 

@@ -13,6 +13,7 @@ using Huefall.Game.Services.Ads;
 using Huefall.Game.Services.Analytics;
 using Huefall.Game.UI.Framework;
 using Huefall.Game.UI.Leaderboard;
+using Huefall.Game.UI.Options;
 using Huefall.Game.UI.Puzzle;
 using Huefall.Game.UI.Results;
 
@@ -218,7 +219,7 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
 
         var level = Manager_TarnSave.PlayerLevel;
         var ranked = level >= UnlockRankUp;
-        Prefab_Button_Ranking.SetActive(ranked && IsRegistered(LeaderboardScreenName));
+        Prefab_Button_Ranking.SetActive(ranked && FindOneScene(LeaderboardScreenName) is not null);
         Parent_ProgressBar.SetActive(ranked);
         if (ranked)
         {
@@ -227,10 +228,11 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
         }
 
         NotificationDisplayCheck(Prefab_Button_Ranking, level == UnlockRankUp);
-        Prefab_Button_Puzzle.SetActive(level >= UnlockPuzzle && IsRegistered(PuzzleScreenName));
+        Prefab_Button_Puzzle.SetActive(level >= UnlockPuzzle && FindOneScene(PuzzleScreenName) is not null);
         NotificationDisplayCheck(Prefab_Button_Puzzle, level == UnlockPuzzle);
         BonusParent.SetActive(level >= UnlockBonus);
         NotificationDisplayCheck(BonusParent, level == UnlockBonus);
+        CustomGet("Button_Options").GameObject.SetActive(FindOneScene(UI_Options.ObjectName) is not null);
     }
 
     public void UpdateMainText()
@@ -334,7 +336,7 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
     public void CallVictory() => Effect.Play(0);
 
     /// <summary>The options control: the options screen opens over play.</summary>
-    public void OnClickOptionsMenu() => OpenOneSceneAdditive("Canvas_Options");
+    public void OnClickOptionsMenu() => UI_Options.OnClickOpenOption();
 
     public void OnClickActivateMoreBallsBonus() => Main?.RequestBonusMoreBall();
 
