@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 using Huefall.Engine.Audio;
+using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Hosting;
 using Huefall.Engine.Raylib.Audio;
 using Huefall.Engine.Raylib.Input;
@@ -53,6 +54,15 @@ public sealed class WindowHost : IDisposable
     public FrameLoop Loop { get; }
 
     public RaylibRenderer Renderer { get; }
+
+    /// <summary>
+    /// When set, each frame's CPU time from the start of the frame through submit and swap is added to it,
+    /// and the frame rate is left uncapped so the waits between frames do not count.
+    /// </summary>
+    public FrameTimes? Times { get; set; }
+
+    /// <summary>True once the player has closed the window.</summary>
+    public bool Closed => RL.WindowShouldClose();
 
     /// <summary>
     /// When set, every frame advances the game by this many seconds however long it took, and frames are not
@@ -127,6 +137,18 @@ public sealed class WindowHost : IDisposable
         }
 
         return run;
+    }
+
+    /// <summary>Runs one frame unless the window was closed; false when it was.</summary>
+    public bool RunOneFrame()
+    {
+        if (RL.WindowShouldClose())
+        {
+            return false;
+        }
+
+        RunFrame(null);
+        return true;
     }
 
     public void Dispose()
@@ -253,7 +275,7 @@ public sealed class WindowHost : IDisposable
             Screen.Set(RL.GetScreenWidth(), RL.GetScreenHeight());
         }
 
-        var frameRate = FixedStepSeconds is null ? Time.TargetFrameRate : 0;
+        var frameRate = Times is null && FixedStepSeconds is null ? Time.TargetFrameRate : 0;
         if (frameRate != appliedFrameRate)
         {
             appliedFrameRate = frameRate;
@@ -272,5 +294,6 @@ public sealed class WindowHost : IDisposable
         }
 
         RL.EndDrawing();
+        Times?.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
     }
 }

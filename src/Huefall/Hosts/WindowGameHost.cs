@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Hosting;
 using Huefall.Engine.Raylib.Hosting;
 using Huefall.Engine.Storage;
@@ -33,6 +34,31 @@ public sealed class WindowGameHost : IGameHost
 
     public int Run(GameOptions options)
     {
+        window.Times = options.FrameStats ? new FrameTimes() : null;
+        try
+        {
+            return options.Autoplay is { } levels ? PlayBot(levels) : RunFrames(options);
+        }
+        finally
+        {
+            if (window.Times is { } times)
+            {
+                Console.WriteLine(times.Summary());
+            }
+        }
+    }
+
+    public void Dispose() => window.Dispose();
+
+    private int PlayBot(int levels)
+    {
+        // The game's own chatter would drown the bot's lines.
+        Log.ConsoleLevel = LogLevel.Warning;
+        return BotRun.Play(new WindowFrameDriver(window), levels);
+    }
+
+    private int RunFrames(GameOptions options)
+    {
         int frames;
         try
         {
@@ -56,6 +82,4 @@ public sealed class WindowGameHost : IGameHost
     public bool MeasuresText => true;
 
     public bool RunFrame(string? screenshotPath = null) => window.RunFrames(1, screenshotPath) == 1;
-
-    public void Dispose() => window.Dispose();
 }

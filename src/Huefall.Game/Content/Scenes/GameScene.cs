@@ -58,6 +58,7 @@ public static class GameScene
         InGameScreenLayout.Build();
         ResultScreensLayout.BuildLevelComplete();
         ResultScreensLayout.BuildGameOver();
+        LeaderboardScreenLayout.Build();
         MainMenuLayout.Build();
         OptionsLayout.Build();
         BonusChestLayout.Build();

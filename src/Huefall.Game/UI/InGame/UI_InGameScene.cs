@@ -30,7 +30,7 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
     public const string ObjectName = "Canvas_InGame";
 
     /// <summary>Object name of the league table that the ranking controls open.</summary>
-    public const string LeaderboardScreenName = "Canvas_Leaderboard";
+    public const string LeaderboardScreenName = UI_Leaderboard.ObjectName;
 
     /// <summary>Object name of the puzzle collection that the puzzle control opens.</summary>
     public const string PuzzleScreenName = "Canvas_Puzzle";
@@ -458,7 +458,7 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
     public void CloseRankPanel()
     {
         ParentRankUp.SetActive(false);
-        OpenOneScene(LeaderboardScreenName);
+        UI_Leaderboard.OpenInRanking();
     }
 
     /// <summary>After a finished shape: a piece flies in, then the puzzle panel shows; the next shape waits for its closing.</summary>
