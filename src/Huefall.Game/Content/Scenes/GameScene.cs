@@ -56,6 +56,7 @@ public static class GameScene
         ConsentPanelLayout.Build(cookie);
         WifiNoticeLayout.Build();
         InGameScreenLayout.Build();
+        PuzzleScreenLayout.Build();
         ResultScreensLayout.BuildLevelComplete();
         ResultScreensLayout.BuildGameOver();
         LeaderboardScreenLayout.Build();

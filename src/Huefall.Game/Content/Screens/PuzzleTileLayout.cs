@@ -16,11 +16,12 @@ internal static class PuzzleTileLayout
         return Fill(rect, size, gap);
     }
 
-    /// <summary>Makes <paramref name="rect"/> (a square <paramref name="size"/> across) a tile.</summary>
-    public static UI_PuzzleObj Fill(RectTransform rect, float size, float gap)
+    /// <summary>Makes <paramref name="rect"/> (a square <paramref name="size"/> across) a tile, its pieces <paramref name="margin"/> inside its edges.</summary>
+    public static UI_PuzzleObj Fill(RectTransform rect, float size, float gap, float margin = 0f)
     {
         var grid = rect.GameObject.AddComponent<GridLayoutGroup>();
-        var cell = (size - (gap * (UI_PuzzleObj.PiecesPerSide - 1))) / UI_PuzzleObj.PiecesPerSide;
+        grid.Padding = Padding.All(margin);
+        var cell = (size - (2f * margin) - (gap * (UI_PuzzleObj.PiecesPerSide - 1))) / UI_PuzzleObj.PiecesPerSide;
         grid.CellSize = new Vector2(cell, cell);
         grid.Spacing = new Vector2(gap, gap);
         grid.ColumnCount = UI_PuzzleObj.PiecesPerSide;
