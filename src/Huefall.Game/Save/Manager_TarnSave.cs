@@ -175,12 +175,15 @@ public static class Manager_TarnSave
 
     /// <summary>
     /// Parses the loaded text into a new list. Pieces that are not one name and one value are dropped, and
-    /// well-known keys whose value does not fit their type are kept as they are; each is logged once.
+    /// well-known keys whose value does not fit their type are kept as they are; a load that met either says
+    /// so in one line.
     /// </summary>
     public static List<PlayerVar> SaveStringToPlayerVars()
     {
         Log.Info("Start Initiation SaveString to PlayerVar");
         var result = new List<PlayerVar>();
+        var dropped = 0;
+        var misfits = new List<string>();
         foreach (var piece in (saveString ?? string.Empty).Split(SaveFormat.EntrySeparator))
         {
             if (piece.Length == 0)
@@ -191,7 +194,7 @@ public static class Manager_TarnSave
             var parts = piece.Split(SaveFormat.NameSeparator);
             if (parts.Length != 2)
             {
-                Log.Warning($"SAVE : damaged entry dropped : {piece}");
+                dropped++;
                 continue;
             }
 
@@ -199,10 +202,16 @@ public static class Manager_TarnSave
             Log.Info($"New player Var : {name}, value : {value}");
             if (!SaveKeys.Fits(name, value))
             {
-                Log.Warning($"SAVE : var {name} holds a value of the wrong type : {value}");
+                misfits.Add(name);
             }
 
             result.Add(new PlayerVar(name, value));
+        }
+
+        if (dropped > 0 || misfits.Count > 0)
+        {
+            var kept = misfits.Count > 0 ? $" ({string.Join(", ", misfits)})" : string.Empty;
+            Log.Warning($"SAVE : damaged entries dropped: {dropped}, values of the wrong type kept: {misfits.Count}{kept}");
         }
 
         return result;
@@ -433,12 +442,45 @@ public static class Manager_TarnSave
         }
         else
         {
+            if (store.GetString(SaveKeys.StoreKey) is { Length: > 0 } current && current != converted && !KeepReplacedSave(store, current))
+            {
+                return;
+            }
+
             store.SetString(SaveKeys.StoreKey, converted);
         }
 
         // One atomic write carries both changes, so the old save never leaves the disk without the converted
-        // one. A refused write is logged and retried at the end of each frame.
+        // one. A refused write is logged and retried with the frames' writes.
         store.DeleteKey(SaveKeys.OldStoreKey);
-        store.WriteOutIfDirty();
+        try
+        {
+            store.WriteOut();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    /// <summary>
+    /// The old save wins over the current one, which is copied to a file beside the store first so that nothing
+    /// is lost. False when that copy cannot be written: then nothing is converted yet.
+    /// </summary>
+    private static bool KeepReplacedSave(KeyValueStore store, string current)
+    {
+        try
+        {
+            if (store.KeepBeside("replaced", current) is { } kept)
+            {
+                Log.Warning($"SAVE : the old save replaces the current one, which was kept in {kept}");
+            }
+
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"SAVE : the current save could not be kept aside ({e.Message}); the old save is not converted yet");
+            return false;
+        }
     }
 }

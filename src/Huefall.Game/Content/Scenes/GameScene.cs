@@ -51,10 +51,12 @@ public static class GameScene
         new GameObject(Manager_Puzzle.ObjectName).AddComponent(new Manager_Puzzle { puzzleList = content.PuzzleList });
         BuildEnvironment();
         BuildCameraRig();
+        VictoryEffect.Build();
         BuildServices();
         var cookie = new GameObject("Manager_Cookie").AddComponent<Manager_Cookie>();
         ConsentPanelLayout.Build(cookie);
         WifiNoticeLayout.Build();
+        SaveNoticeLayout.Build();
         InGameScreenLayout.Build();
         PuzzleScreenLayout.Build();
         ResultScreensLayout.BuildLevelComplete();
