@@ -33,7 +33,7 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
     public const string LeaderboardScreenName = UI_Leaderboard.ObjectName;
 
     /// <summary>Object name of the puzzle collection that the puzzle control opens.</summary>
-    public const string PuzzleScreenName = "Canvas_Puzzle";
+    public const string PuzzleScreenName = UI_PuzzleScene.ObjectName;
 
     /// <summary>Seconds between an unlocked piece and the panel's next buttons.</summary>
     public const float UnlockRevealSeconds = 1.5f;
