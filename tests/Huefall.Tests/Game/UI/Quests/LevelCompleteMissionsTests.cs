@@ -23,7 +23,8 @@ namespace Huefall.Tests.Game.UI.Quests;
 /// <summary>The missions on the level-complete screen of the whole game scene, across two starts on one data folder.</summary>
 public sealed class LevelCompleteMissionsTests : IDisposable
 {
-    private const string Stored = "cookie::t||playerLevel::5||currency::100||colStains::69||colBalls::100||comLevel::-1||skinUnlock::-1||bonusUse::2";
+    // A piece was offered at this level, so none stands between its shapes.
+    private const string Stored = "cookie::t||playerLevel::5||puzzleLastClaimed::5||currency::100||colStains::69||colBalls::100||comLevel::-1||skinUnlock::-1||bonusUse::2";
 
     private readonly string folder = Directory.CreateTempSubdirectory("huefall-missions").FullName;
     private readonly LogCapture log = Log.Capture();
