@@ -19,6 +19,7 @@ public sealed class HeadlessHost
         Time.Reset();
         Application.Reset();
         Input.Input.Reset();
+        UI.InputField.ResetFocus();
         Screen.Set(width, height);
         EngineErrors.Rethrow = true;
         Loop = new FrameLoop(ScriptedInput, new NullRenderer());
