@@ -9,6 +9,7 @@ public static class GalleryCatalog
         InGameGalleryStates.All,
         ResultGalleryStates.All,
         ServiceGalleryStates.All,
+        QuestGalleryStates.All,
         MenuGalleryStates.All,
     ];
 

@@ -22,13 +22,13 @@ public static class ProfileLayout
     {
         var root = new GameObject(UI_CustomPlayer.ObjectName);
         var canvas = LayoutKit.Canvas(root, SortOrder);
-        LayoutKit.Panel("Background", canvas, new Color(0.05f, 0.07f, 0.18f, 0.94f));
+        LayoutKit.Panel("Background", canvas, new Color(0.05f, 0.07f, 0.18f, 0.98f));
         var screen = new UI_CustomPlayer();
 
         Label("Text_Title", canvas, "Your profile", 66f, Light, Top, new Vector2(0f, -150f), new Vector2(640f, 90f));
         Label("Text_Subtitle", canvas, "How the league table shows you", 30f, Muted, Top, new Vector2(0f, -222f), new Vector2(640f, 44f));
 
-        var card = Rounded("Card", canvas, Middle, new Vector2(0f, -40f), new Vector2(640f, 760f), Card, 40f, 10f);
+        var card = Rounded("Card", canvas, Middle, new Vector2(0f, 25f), new Vector2(640f, 630f), Card, 40f, 10f);
         card.RaycastTarget = false;
         Caption(card, "Text_NameTitle", "Name", -56f);
         NameField(card);
