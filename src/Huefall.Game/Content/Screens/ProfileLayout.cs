@@ -28,7 +28,7 @@ public static class ProfileLayout
         Label("Text_Title", canvas, "Your profile", 66f, Light, Top, new Vector2(0f, -150f), new Vector2(640f, 90f));
         Label("Text_Subtitle", canvas, "How the league table shows you", 30f, Muted, Top, new Vector2(0f, -222f), new Vector2(640f, 44f));
 
-        var card = Rounded("Card", canvas, Middle, new Vector2(0f, 25f), new Vector2(640f, 630f), Card, 40f, 10f);
+        var card = Rounded("Card", canvas, Middle, new Vector2(0f, 10f), new Vector2(640f, 660f), Card, 40f, 10f);
         card.RaycastTarget = false;
         Caption(card, "Text_NameTitle", "Name", -56f);
         NameField(card);
