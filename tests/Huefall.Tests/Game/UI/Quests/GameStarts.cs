@@ -55,6 +55,13 @@ internal sealed class GameStarts : IDisposable
         Manager_Mission.ResetState();
         Manager_Ads.ResetState();
         SceneGraph.CreateActive();
-        Directory.Delete(folder, true);
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (IOException)
+        {
+            // A write still finishing in the folder leaves it to the system's temporary clean-up.
+        }
     }
 }
