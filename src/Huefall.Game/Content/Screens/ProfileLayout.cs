@@ -43,6 +43,7 @@ public static class ProfileLayout
 
         PillButton("Button_Done", canvas, "Done", new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(380f, 104f), Teal, screen.OnClickClose);
         var close = RoundButton("Button_Close", canvas, new Vector2(1f, 1f), new Vector2(-72f, -76f), 84f, Rose, screen.OnClickClose);
+        close.IsCancel = true;
         Label("Caption", close, "X", 38f, Light, Middle, Vector2.Zero, new Vector2(60f, 50f)).RaycastTarget = false;
 
         var templates = new GameObject("ProfileTemplates");
