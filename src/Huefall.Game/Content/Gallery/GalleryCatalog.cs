@@ -12,6 +12,7 @@ public static class GalleryCatalog
         LeaderboardGalleryStates.All,
         ServiceGalleryStates.All,
         ShopGalleryStates.All,
+        QuestGalleryStates.All,
         MenuGalleryStates.All,
     ];
 

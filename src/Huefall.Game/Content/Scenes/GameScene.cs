@@ -66,6 +66,7 @@ public static class GameScene
         MainMenuLayout.Build();
         OptionsLayout.Build();
         BonusChestLayout.Build();
+        ProfileLayout.Build();
         new GameObject("UI_Navigation").AddComponent<BackNavigation>();
 
         // Last: the launcher's creation step looks up the objects above and starts the game.

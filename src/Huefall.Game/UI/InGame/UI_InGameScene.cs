@@ -601,7 +601,7 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Space))
+        if (Input.GetKeyDown(Key.Space) && !InputField.KeyboardCaptured)
         {
             CallPuzzleScreen();
         }
