@@ -33,6 +33,7 @@ public sealed class WindowHost : IDisposable
     private WindowHost(WindowOptions options)
     {
         Time.Reset();
+        Application.Reset();
         Engine.Input.Input.Reset();
         Screen.Set(RL.GetScreenWidth(), RL.GetScreenHeight());
         fonts = new FontLibrary(FontLibrary.FindFont(Path.Combine(options.AssetRoot, "fonts")));
@@ -93,7 +94,7 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>
-    /// Runs frames until the window is closed or, when <paramref name="frames"/> is above 0, that many
+    /// Runs frames until the window is closed, the game quits, or, when <paramref name="frames"/> is above 0, that many
     /// have run; saves the last of them as a PNG at <paramref name="screenshotPath"/> when given.
     /// Returns the number of frames run.
     /// </summary>
@@ -101,7 +102,7 @@ public sealed class WindowHost : IDisposable
     public int RunFrames(int frames, string? screenshotPath = null)
     {
         var run = 0;
-        while ((frames <= 0 || run < frames) && !RL.WindowShouldClose())
+        while ((frames <= 0 || run < frames) && !RL.WindowShouldClose() && !Application.IsQuitting)
         {
             run++;
             RunFrame(screenshotPath is not null && run == frames ? screenshotPath : null);

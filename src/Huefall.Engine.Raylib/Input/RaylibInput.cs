@@ -56,6 +56,9 @@ internal sealed class RaylibInput : IInputSource
             (Key.F3, Raylib_cs.KeyboardKey.F3),
             (Key.F11, Raylib_cs.KeyboardKey.F11),
             (Key.F12, Raylib_cs.KeyboardKey.F12),
+            (Key.Shift, Raylib_cs.KeyboardKey.LeftShift),
+            (Key.Shift, Raylib_cs.KeyboardKey.RightShift),
+            (Key.Enter, Raylib_cs.KeyboardKey.KpEnter),
         };
         for (var i = 0; i < 26; i++)
         {

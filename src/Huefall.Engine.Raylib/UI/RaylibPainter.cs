@@ -63,6 +63,30 @@ internal sealed class RaylibPainter(FontLibrary fonts, TextureCache textures) : 
         }
     }
 
+    public void StrokeRect(PixelRect rect, Color color, float thickness, float cornerRadius = 0f)
+    {
+        var t = Math.Min(thickness, Math.Min(rect.Width, rect.Height) / 2f);
+        if (t <= 0 || color.A <= 0)
+        {
+            return;
+        }
+
+        Use(ShapesTexture);
+        var c = RaylibColors.From(color);
+        var radius = Math.Min(cornerRadius, Math.Min(rect.Width, rect.Height) / 2f);
+        if (radius <= t + 0.5f)
+        {
+            RL.DrawRectangleLinesEx(ToRaylib(rect), t, c);
+            return;
+        }
+
+        // Raylib draws rounded outlines outside the rectangle it is given.
+        var inner = new PixelRect(rect.X + t, rect.Y + t, rect.Width - (2f * t), rect.Height - (2f * t));
+        var innerRadius = radius - t;
+        var roundness = Math.Min(1f, innerRadius * 2f / Math.Min(inner.Width, inner.Height));
+        RL.DrawRectangleRoundedLinesEx(ToRaylib(inner), roundness, Math.Clamp((int)(radius / 3f), 4, 16), t, c);
+    }
+
     public void DrawTexture(Texture texture, PixelRect rect, PixelRect source, Color tint)
     {
         if (textures.Get(texture) is not { } gpu || rect.Width <= 0 || rect.Height <= 0)

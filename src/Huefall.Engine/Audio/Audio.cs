@@ -32,13 +32,23 @@ public interface IAudioBackend
 /// </summary>
 public static class AudioSystem
 {
+    private static float masterVolume = 1f;
+
     public static IAudioBackend Backend { get; set; } = new SilentAudio();
 
-    /// <summary>Every clip started, in order (read by tests and the headless host).</summary>
+    /// <summary>Scales the volume of every sound started from now on, 0 (silent) to 1 (as asked).</summary>
+    public static float MasterVolume
+    {
+        get => masterVolume;
+        set => masterVolume = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Every clip started, in order, with its pitch and the volume it plays at (read by tests and the headless host).</summary>
     public static event Action<AudioClip, float, float>? Played;
 
     internal static IAudioVoice Play(AudioClip clip, float pitch, float volume)
     {
+        volume *= masterVolume;
         Played?.Invoke(clip, pitch, volume);
         return Backend.Play(clip, pitch, volume);
     }

@@ -17,6 +17,7 @@ public sealed class HeadlessHost
     {
         StepSeconds = stepSeconds;
         Time.Reset();
+        Application.Reset();
         Input.Input.Reset();
         Screen.Set(width, height);
         EngineErrors.Rethrow = true;

@@ -20,6 +20,9 @@ public enum Key
     F12,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+
+    /// <summary>Either shift key.</summary>
+    Shift,
 }
 
 /// <summary>The input of one frame: the pointer (first touch or left mouse button) and the keys.</summary>

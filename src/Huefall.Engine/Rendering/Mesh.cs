@@ -45,4 +45,29 @@ public sealed class Mesh(string name, Vector3[] vertices, Vector3[] normals, int
 
         return new Mesh(name, [.. vertices], [.. normals], [.. indices]);
     }
+
+    /// <summary>Builds a box centred on the origin with flat faces (authored props such as the bonus chest).</summary>
+    public static Mesh CreateBox(string name, Vector3 size)
+    {
+        var half = size / 2f;
+        var vertices = new List<Vector3>(24);
+        var normals = new List<Vector3>(24);
+        var indices = new List<int>(36);
+        foreach (var normal in (Vector3[])[Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ])
+        {
+            // Two axes across the face, chosen so that the corners wind the same way seen from outside.
+            var u = MathF.Abs(normal.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+            var v = Vector3.Cross(normal, u);
+            var start = vertices.Count;
+            foreach (var (a, b) in (ReadOnlySpan<(float, float)>)[(-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f)])
+            {
+                vertices.Add((normal + (u * a) + (v * b)) * half);
+                normals.Add(normal);
+            }
+
+            indices.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
+        }
+
+        return new Mesh(name, [.. vertices], [.. normals], [.. indices]);
+    }
 }

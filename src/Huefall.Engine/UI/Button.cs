@@ -49,6 +49,12 @@ public sealed class Button : Scene.Component, IPointerHandler
 
     public bool IsPressed => pressed;
 
+    /// <summary>
+    /// The control that backs out of its panel or screen (close, cancel, back): Escape presses the topmost
+    /// reachable one (<see cref="FocusNavigation.TopmostCancel"/>).
+    /// </summary>
+    public bool IsCancel { get; set; }
+
     /// <summary>Interactable here and in every enclosing <see cref="CanvasGroup"/>.</summary>
     public bool IsInteractable
     {

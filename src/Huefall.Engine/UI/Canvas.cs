@@ -130,6 +130,8 @@ internal sealed class UiSceneState
 
     public PointerState Pointer { get; } = new();
 
+    public FocusState Focus { get; } = new();
+
     public static UiSceneState Of(SceneGraph scene) => States.GetValue(scene, _ => new UiSceneState());
 
     public void AddCanvas(Canvas canvas) => canvases.Add(canvas);

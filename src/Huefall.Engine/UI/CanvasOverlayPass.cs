@@ -11,9 +11,11 @@ namespace Huefall.Engine.UI;
 public sealed class CanvasOverlayPass : IOverlayPass
 {
     private readonly List<PixelRect> clips = [];
+    private Button? focused;
 
     public void Paint(SceneGraph scene, IUiPainter painter)
     {
+        focused = FocusNavigation.RingShown(scene) ? FocusNavigation.Focused(scene) : null;
         foreach (var canvas in UiSceneState.Of(scene).RootCanvasesInDrawOrder())
         {
             if (canvas.RectTransform.LayoutFrame != Time.FrameCount)
@@ -51,6 +53,11 @@ public sealed class CanvasOverlayPass : IOverlayPass
             }
         }
 
+        if (focused is not null && go.GetComponent<Button>() == focused)
+        {
+            PaintFocusRing(painter, node, alpha);
+        }
+
         var masked = go.GetComponent<RectMask>() is { Enabled: true };
         if (masked)
         {
@@ -72,6 +79,19 @@ public sealed class CanvasOverlayPass : IOverlayPass
             clips.RemoveAt(clips.Count - 1);
             painter.PopClip();
         }
+    }
+
+    // Outside the button's edge, so its own look stays as it is.
+    private static void PaintFocusRing(IUiPainter painter, RectTransform node, float alpha)
+    {
+        var scale = node.ScreenScale.Y;
+        var width = FocusNavigation.RingWidth * scale;
+        var grow = width + (3f * scale);
+        var area = node.ScreenRect;
+        var ring = new PixelRect(area.X - grow, area.Y - grow, area.Width + (2f * grow), area.Height + (2f * grow));
+        var radius = node.GetComponent<Image>() is { } image ? (image.CornerRadius * scale) + grow : 0f;
+        var color = FocusNavigation.RingColor;
+        painter.StrokeRect(ring, color with { A = color.A * alpha }, width, Math.Min(radius, Math.Min(ring.Width, ring.Height) / 2f));
     }
 
     private static PixelRect Intersect(PixelRect a, PixelRect b)

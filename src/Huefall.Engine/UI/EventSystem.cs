@@ -28,6 +28,15 @@ public static class EventSystem
     public static List<Graphic> RaycastAll(SceneGraph scene, Vector2 screenPoint)
     {
         UiLayout.Run(scene);
+        return RaycastLaidOut(scene, screenPoint);
+    }
+
+    /// <summary>The nearest handler of the press at <paramref name="screenPoint"/>, against the layout as it stands.</summary>
+    internal static IPointerHandler? PressTargetLaidOut(SceneGraph scene, Vector2 screenPoint) =>
+        RaycastLaidOut(scene, screenPoint).FirstOrDefault() is { } top ? FindHandler<IPointerHandler>(top.GameObject) : null;
+
+    private static List<Graphic> RaycastLaidOut(SceneGraph scene, Vector2 screenPoint)
+    {
         var hits = new List<Graphic>();
         var canvases = UiSceneState.Of(scene).RootCanvasesInDrawOrder();
         for (var i = canvases.Count - 1; i >= 0; i--)

@@ -13,6 +13,19 @@ public interface IUiPainter
     /// <summary>Fills a rectangle, with rounded corners when <paramref name="cornerRadius"/> is above 0.</summary>
     void FillRect(PixelRect rect, Color color, float cornerRadius = 0f);
 
+    /// <summary>
+    /// Outlines a rectangle with a line <paramref name="thickness"/> pixels wide inside its edge, with rounded
+    /// corners when <paramref name="cornerRadius"/> is above 0. Painters without outlines draw four square bars.
+    /// </summary>
+    void StrokeRect(PixelRect rect, Color color, float thickness, float cornerRadius = 0f)
+    {
+        var t = Math.Min(thickness, Math.Min(rect.Width, rect.Height) / 2f);
+        FillRect(rect with { Height = t }, color);
+        FillRect(rect with { Y = rect.Y + rect.Height - t, Height = t }, color);
+        FillRect(rect with { Y = rect.Y + t, Width = t, Height = rect.Height - (2f * t) }, color);
+        FillRect(rect with { X = rect.X + rect.Width - t, Y = rect.Y + t, Width = t, Height = rect.Height - (2f * t) }, color);
+    }
+
     /// <summary>Draws the <paramref name="source"/> part (0..1 of the texture, origin bottom left) of a texture into a rectangle.</summary>
     void DrawTexture(Texture texture, PixelRect rect, PixelRect source, Color tint);
 

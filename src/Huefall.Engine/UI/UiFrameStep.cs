@@ -4,7 +4,7 @@ using Huefall.Engine.Timing;
 
 namespace Huefall.Engine.UI;
 
-/// <summary>The interface's part of the layout stage: animators advance, the pointer is dispatched, then everything is laid out for drawing.</summary>
+/// <summary>The interface's part of the layout stage: animators advance, the pointer and the focus keys are dispatched, then everything is laid out for drawing.</summary>
 public sealed class UiFrameStep : IFrameStep
 {
     public void Run(SceneGraph scene)
@@ -16,6 +16,7 @@ public sealed class UiFrameStep : IFrameStep
         }
 
         EventSystem.Process(scene);
+        FocusNavigation.Process(scene);
         UiLayout.Run(scene);
     }
 }

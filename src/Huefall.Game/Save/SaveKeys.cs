@@ -30,6 +30,7 @@ public static class SaveKeys
     public const string PuzzleLastClaimed = "puzzleLastClaimed";
     public const string Haptics = "haptics";
     public const string Sounds = "sounds";
+    public const string MasterVolume = "masterVolume";
     public const string PuzzlePrefix = "puz";
     public const string CategoryPrefix = "categ";
 
@@ -38,6 +39,7 @@ public static class SaveKeys
         [Cookie] = SaveValueKind.Bool,
         [Haptics] = SaveValueKind.Bool,
         [Sounds] = SaveValueKind.Bool,
+        [MasterVolume] = SaveValueKind.Int,
         [Currency] = SaveValueKind.Int,
         [PlayerLevel] = SaveValueKind.Int,
         [PlayerFlag] = SaveValueKind.Int,

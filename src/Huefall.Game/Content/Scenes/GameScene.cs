@@ -12,6 +12,7 @@ using Huefall.Game.Services.Analytics;
 using Huefall.Game.Services.Consent;
 using Huefall.Game.Services.Social;
 using Huefall.Game.UI;
+using Huefall.Game.UI.MainMenu;
 
 namespace Huefall.Game.Content.Scenes;
 
@@ -22,6 +23,9 @@ public static class GameScene
 
     /// <summary>Layer of the cells' colliders, the only thing a tap's ray tests.</summary>
     public const int CollideLayer = 8;
+
+    /// <summary>Layer of what the render cameras show (the chest and its prize), and nothing else.</summary>
+    public const int BallRenderLayer = 9;
 
     /// <summary>How far the camera rig looks down at the shapes, in degrees.</summary>
     public const float CameraPitchDegrees = 12f;
@@ -34,6 +38,7 @@ public static class GameScene
     {
         var content = GameContent.Current ?? throw new InvalidOperationException("The game scene needs the content loaded first.");
         LayerMask.Define("Collide", CollideLayer);
+        LayerMask.Define("BallRender", BallRenderLayer);
         _ = new GameObject("Managers");
         var main = new GameObject(Manager_Main.ObjectName).AddComponent<Manager_Main>();
         main.Screens = new RoundScreens();
@@ -51,6 +56,10 @@ public static class GameScene
         InGameScreenLayout.Build();
         ResultScreensLayout.BuildLevelComplete();
         ResultScreensLayout.BuildGameOver();
+        MainMenuLayout.Build();
+        OptionsLayout.Build();
+        BonusChestLayout.Build();
+        new GameObject("UI_Navigation").AddComponent<BackNavigation>();
 
         // Last: the launcher's creation step looks up the objects above and starts the game.
         new GameObject("InGame_Launcher").AddComponent(new InGame_Launcher

@@ -199,7 +199,7 @@ public static class InGameScreenLayout
         Label("Caption", balls, "+1", 44f, Light, Middle, Vector2.Zero, new Vector2(90f, 56f));
         var colors = Rounded("Image_BonusColor", card, Middle, new Vector2(80f, -70f), new Vector2(110f, 110f), Teal, 55f);
         ColorDots(colors, 0.8f);
-        PillButton("Button_RankContinue", card, "Continue", Bottom, new Vector2(0f, 80f), new Vector2(340f, 88f), Teal, screen.CloseRankPanel);
+        PillButton("Button_RankContinue", card, "Continue", Bottom, new Vector2(0f, 80f), new Vector2(340f, 88f), Teal, screen.CloseRankPanel).IsCancel = true;
         shade.SetActive(false);
     }
 
@@ -226,7 +226,7 @@ public static class InGameScreenLayout
         // Shown by the piece unlock, which arrives with the puzzle collection.
         Rounded("Button_UnlockedContinue", card, Bottom, new Vector2(0f, 96f), new Vector2(340f, 88f), Teal, 44f).GameObject.SetActive(false);
         Rounded("Button_GetReward", card, Bottom, new Vector2(0f, 96f), new Vector2(340f, 88f), Amber, 44f).GameObject.SetActive(false);
-        PillButton("Button_ClosePuzzle", card, "Continue", Bottom, new Vector2(0f, 96f), new Vector2(340f, 88f), Sky, screen.OnClickClosePuzzle);
+        PillButton("Button_ClosePuzzle", card, "Continue", Bottom, new Vector2(0f, 96f), new Vector2(340f, 88f), Sky, screen.OnClickClosePuzzle).IsCancel = true;
         shade.SetActive(false);
     }
 
@@ -241,6 +241,7 @@ public static class InGameScreenLayout
     private static void CloseButton(Component card, Action onClick)
     {
         var close = RoundButton("Button_Close", card, TopRight, new Vector2(-14f, -14f), 64f, Rose, onClick);
+        close.IsCancel = true;
         Label("Caption", close, "X", 32f, Light, Middle, Vector2.Zero, new Vector2(50f, 40f)).RaycastTarget = false;
     }
 

@@ -15,6 +15,9 @@ public abstract class UI_Scene : Component
     /// <summary>The registry, filled by <see cref="GetAllScenes"/>. Order carries no meaning.</summary>
     public static List<UI_Scene> listOfScenes = [];
 
+    // The screen last opened exclusively, so the next exclusive open knows where it came from.
+    private static UI_Scene? exclusive;
+
     private Canvas? selfCanvas;
     private Transform[]? listTransforms;
 
@@ -35,7 +38,13 @@ public abstract class UI_Scene : Component
         }
     }
 
-    /// <summary>Every transform under the root, root first, depth first, inactive included; collected once.</summary>
+    /// <summary>The screen that was open exclusively when this one last opened exclusively (going back returns there).</summary>
+    public UI_Scene? OpenedFrom { get; private set; }
+
+    /// <summary>True while the screen is open as an overlay over another.</summary>
+    public bool IsOverlay { get; private set; }
+
+    /// <summary>Every transform under the root, depth first, inactive included; collected once.</summary>
     public Transform[] ListTransforms => listTransforms ??= Collect(Transform);
 
     /// <summary>
@@ -45,6 +54,7 @@ public abstract class UI_Scene : Component
     {
         var found = SceneGraph.Active.FindObjectsOfType<UI_Scene>(includeInactive: true);
         listOfScenes = found;
+        exclusive = null;
         Log.Info("Number of UIScenes : " + found.Count);
     }
 
@@ -57,9 +67,13 @@ public abstract class UI_Scene : Component
     /// <summary>Closes the first registered screen named <paramref name="name"/>; nothing if none.</summary>
     public static void CloseOneScene(string name) => Named(name)?.CloseCanvas();
 
+    /// <summary>The first live registered screen named <paramref name="name"/>, or null: whether a control to it may show.</summary>
+    public static UI_Scene? FindOneScene(string name) => Named(name);
+
     /// <summary>Closes every other open registered screen, then opens this one.</summary>
     public void OpenScene()
     {
+        var from = exclusive;
         foreach (var scene in listOfScenes.ToArray())
         {
             if (scene != this && IsLive(scene) && scene.isOpen)
@@ -68,11 +82,22 @@ public abstract class UI_Scene : Component
             }
         }
 
+        if (from != this)
+        {
+            OpenedFrom = from is not null && IsLive(from) ? from : null;
+        }
+
+        exclusive = this;
+        IsOverlay = false;
         Show();
     }
 
     /// <summary>Opens this screen over the others, leaving them as they are.</summary>
-    public void OpenSceneAdditive() => Show();
+    public void OpenSceneAdditive()
+    {
+        IsOverlay = !ReferenceEquals(exclusive, this);
+        Show();
+    }
 
     /// <summary>Runs the close hook, hides the canvas and marks the screen closed (even if it already was).</summary>
     public void CloseCanvas()
@@ -84,6 +109,11 @@ public abstract class UI_Scene : Component
         }
 
         isOpen = false;
+        IsOverlay = false;
+        if (exclusive == this)
+        {
+            exclusive = null;
+        }
     }
 
     public bool IsOpen() => isOpen;

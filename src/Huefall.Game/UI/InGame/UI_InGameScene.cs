@@ -9,6 +9,7 @@ using Huefall.Game.Generation;
 using Huefall.Game.Save;
 using Huefall.Game.UI.Framework;
 using Huefall.Game.UI.Leaderboard;
+using Huefall.Game.UI.Options;
 using Huefall.Game.UI.Results;
 
 namespace Huefall.Game.UI.InGame;
@@ -194,6 +195,7 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
         NotificationDisplayCheck(Prefab_Button_Puzzle, level == UnlockPuzzle);
         BonusParent.SetActive(level >= UnlockBonus);
         NotificationDisplayCheck(BonusParent, level == UnlockBonus);
+        CustomGet("Button_Options").GameObject.SetActive(FindOneScene(UI_Options.ObjectName) is not null);
     }
 
     public void UpdateMainText()
@@ -297,7 +299,7 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
     public void CallVictory() => Effect.Play(0);
 
     /// <summary>The options control: the options screen opens over play.</summary>
-    public void OnClickOptionsMenu() => OpenOneSceneAdditive("Canvas_Options");
+    public void OnClickOptionsMenu() => UI_Options.OnClickOpenOption();
 
     public void OnClickActivateMoreBallsBonus() => Main?.RequestBonusMoreBall();
 
