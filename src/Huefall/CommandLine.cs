@@ -17,6 +17,8 @@ public sealed class CommandLine
     private readonly Option<bool> offline = new("--offline") { Description = "Act as if the network were unreachable" };
     private readonly Option<float?> adLoadDelay = new("--ad-load-delay") { Description = "Seconds the simulated advert provider takes to load an advert", HelpName = "SECONDS" };
     private readonly Option<float?> adFailRate = new("--ad-fail-rate") { Description = "Share of simulated advert loads that fail, 0 to 1", HelpName = "RATE" };
+    private readonly Option<bool> window = new("--window") { Description = "With --autoplay: the bot plays in the window instead of headless" };
+    private readonly Option<bool> frameStats = new("--frame-stats") { Description = "At exit, print the frames' CPU time: median, 99th percentile and worst" };
     private readonly Option<string?> screen = new("--screen") { Description = "Open a screen in a prepared state; 'list' prints them, 'all' renders every one (with --screenshot FOLDER)", HelpName = "NAME" };
     private readonly Option<string?> state = new("--state") { Description = "The state of the --screen screen (default: its main state)", HelpName = "STATE" };
     private readonly RootCommand root;
@@ -26,6 +28,7 @@ public sealed class CommandLine
         root = new RootCommand("Huefall: turn the shape, throw the ball, flood it all one color.")
         {
             dataDir, width, height, headless, frames, autoplay, screenshot, seed, offline, adLoadDelay, adFailRate, screen, state,
+            window, frameStats,
         };
         root.SetAction(result =>
         {
@@ -71,6 +74,11 @@ public sealed class CommandLine
             yield return "--screenshot needs the window; it cannot be combined with --headless or --autoplay.";
         }
 
+        if (o.Window && (o.Autoplay is null || o.Headless))
+        {
+            yield return "--window lets the bot play in the window: it needs --autoplay and cannot be combined with --headless.";
+        }
+
         if (o.Screenshot is not null && o.Frames == 0 && o.Screen is null)
         {
             yield return "--screenshot needs --frames N (1 or more) to know when to take it.";
@@ -110,6 +118,8 @@ public sealed class CommandLine
         Offline = result.GetValue(offline),
         AdLoadDelay = result.GetValue(adLoadDelay),
         AdFailRate = result.GetValue(adFailRate),
+        Window = result.GetValue(window),
+        FrameStats = result.GetValue(frameStats),
         Screen = result.GetValue(screen),
         State = result.GetValue(state),
     };

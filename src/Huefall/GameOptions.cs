@@ -28,6 +28,11 @@ public sealed record GameOptions
     /// <summary>Overrides the share of simulated advert loads that fail.</summary>
     public float? AdFailRate { get; init; }
 
+    /// <summary>With <see cref="Autoplay"/>: the bot plays in the window.</summary>
+    public bool Window { get; init; }
+
+    /// <summary>Print the frames' CPU time at exit.</summary>
+    public bool FrameStats { get; init; }
     /// <summary>A gallery screen to open in a prepared state, "all" for every one, or "list" to print them.</summary>
     public string? Screen { get; init; }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 using Huefall.Engine.Audio;
+using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Hosting;
 using Huefall.Engine.Raylib.Audio;
 using Huefall.Engine.Raylib.Input;
@@ -27,11 +28,15 @@ public sealed class WindowHost : IDisposable
     private readonly FontLibrary fonts;
     private readonly TextureCache textures;
     private readonly IAudioBackend audio;
+    private readonly string? stateFile;
+    private DesktopBox windowedBounds;
     private int appliedFrameRate;
     private bool disposed;
 
-    private WindowHost(WindowOptions options)
+    private WindowHost(WindowOptions options, DesktopBox bounds)
     {
+        stateFile = options.StateFile;
+        windowedBounds = bounds;
         Time.Reset();
         Application.Reset();
         Engine.Input.Input.Reset();
@@ -49,6 +54,15 @@ public sealed class WindowHost : IDisposable
     public FrameLoop Loop { get; }
 
     public RaylibRenderer Renderer { get; }
+
+    /// <summary>
+    /// When set, each frame's CPU time from the start of the frame through submit and swap is added to it,
+    /// and the frame rate is left uncapped so the waits between frames do not count.
+    /// </summary>
+    public FrameTimes? Times { get; set; }
+
+    /// <summary>True once the player has closed the window.</summary>
+    public bool Closed => RL.WindowShouldClose();
 
     /// <summary>
     /// When set, every frame advances the game by this many seconds however long it took, and frames are not
@@ -76,7 +90,8 @@ public sealed class WindowHost : IDisposable
         // GLFW's own failure lines would only repeat the message the caller prints.
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
         RL.SetConfigFlags(Raylib_cs.ConfigFlags.Msaa4xHint | Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.HiddenWindow);
-        var (width, height) = WindowSize.Choose(options.Width, options.Height, 0, 0);
+        var remembered = options.StateFile is { } file && options.Width is null && options.Height is null ? WindowState.Load(file) : null;
+        var (width, height) = remembered is null ? WindowSize.Choose(options.Width, options.Height, 0, 0) : (remembered.Width, remembered.Height);
         RL.InitWindow(width, height, options.Title);
         if (!RL.IsWindowReady())
         {
@@ -85,10 +100,23 @@ public sealed class WindowHost : IDisposable
         }
 
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        FitToMonitor(options);
+        if (remembered is null)
+        {
+            FitToMonitor(options);
+        }
+        else
+        {
+            PlaceOnMonitor(new DesktopBox(remembered.X, remembered.Y, remembered.Width, remembered.Height));
+        }
+
         RL.ClearWindowState(Raylib_cs.ConfigFlags.HiddenWindow);
         RL.SetExitKey(Raylib_cs.KeyboardKey.Null);
-        host = new WindowHost(options);
+        host = new WindowHost(options, CurrentBounds());
+        if (remembered is { FullScreen: true })
+        {
+            RL.ToggleBorderlessWindowed();
+        }
+
         problem = string.Empty;
         return true;
     }
@@ -111,6 +139,18 @@ public sealed class WindowHost : IDisposable
         return run;
     }
 
+    /// <summary>Runs one frame unless the window was closed; false when it was.</summary>
+    public bool RunOneFrame()
+    {
+        if (RL.WindowShouldClose())
+        {
+            return false;
+        }
+
+        RunFrame(null);
+        return true;
+    }
+
     public void Dispose()
     {
         if (disposed)
@@ -119,6 +159,19 @@ public sealed class WindowHost : IDisposable
         }
 
         disposed = true;
+        var fullScreen = IsFullScreen;
+        if (stateFile is not null)
+        {
+            var bounds = fullScreen ? windowedBounds : CurrentBounds();
+            new WindowState(bounds.X, bounds.Y, bounds.Width, bounds.Height, fullScreen).Save(stateFile);
+        }
+
+        // Closed from full screen, GLFW cannot open another window in the same process.
+        if (fullScreen)
+        {
+            RL.ToggleBorderlessWindowed();
+        }
+
         AudioSystem.Backend = new SilentAudio();
         Engine.UI.TextMetrics.Current = new FixedTextMetrics();
         (audio as IDisposable)?.Dispose();
@@ -126,6 +179,38 @@ public sealed class WindowHost : IDisposable
         fonts.Dispose();
         textures.Dispose();
         RL.CloseWindow();
+    }
+
+    private static bool IsFullScreen => RL.IsWindowState(Raylib_cs.ConfigFlags.BorderlessWindowMode);
+
+    private static DesktopBox CurrentBounds()
+    {
+        var position = RL.GetWindowPosition();
+        return new DesktopBox((int)position.X, (int)position.Y, RL.GetScreenWidth(), RL.GetScreenHeight());
+    }
+
+    private static List<DesktopBox> Monitors()
+    {
+        var monitors = new List<DesktopBox>();
+        for (var i = 0; i < RL.GetMonitorCount(); i++)
+        {
+            var origin = RL.GetMonitorPosition(i);
+            monitors.Add(new DesktopBox((int)origin.X, (int)origin.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i)));
+        }
+
+        return monitors;
+    }
+
+    // A remembered place may lie on a monitor that is gone or smaller now.
+    private static void PlaceOnMonitor(DesktopBox remembered)
+    {
+        var box = WindowPlacement.Clamp(remembered, Monitors());
+        if (box.Width != RL.GetScreenWidth() || box.Height != RL.GetScreenHeight())
+        {
+            RL.SetWindowSize(box.Width, box.Height);
+        }
+
+        RL.SetWindowPosition(box.X, box.Y);
     }
 
     private static void FitToMonitor(WindowOptions options)
@@ -172,6 +257,11 @@ public sealed class WindowHost : IDisposable
     {
         if (RL.IsKeyPressed(Raylib_cs.KeyboardKey.F11))
         {
+            if (!IsFullScreen)
+            {
+                windowedBounds = CurrentBounds();
+            }
+
             RL.ToggleBorderlessWindowed();
         }
 
@@ -185,7 +275,7 @@ public sealed class WindowHost : IDisposable
             Screen.Set(RL.GetScreenWidth(), RL.GetScreenHeight());
         }
 
-        var frameRate = FixedStepSeconds is null ? Time.TargetFrameRate : 0;
+        var frameRate = Times is null && FixedStepSeconds is null ? Time.TargetFrameRate : 0;
         if (frameRate != appliedFrameRate)
         {
             appliedFrameRate = frameRate;
@@ -204,5 +294,6 @@ public sealed class WindowHost : IDisposable
         }
 
         RL.EndDrawing();
+        Times?.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
     }
 }

@@ -16,6 +16,12 @@ public sealed record WindowOptions
     /// <summary>Folder of the game's assets (fonts, sounds, images).</summary>
     public string AssetRoot { get; init; } = AssetPath.DefaultRoot;
 
+    /// <summary>
+    /// The file that remembers the window's place, size and full screen between runs; none when null. When
+    /// neither size is given the window opens as remembered (pulled back onto a monitor); it is written on closing.
+    /// </summary>
+    public string? StateFile { get; init; }
+
     /// <summary>Open the audio device (tests leave it closed).</summary>
     public bool Audio { get; init; } = true;
 }

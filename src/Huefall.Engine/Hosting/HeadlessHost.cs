@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Input;
@@ -10,7 +11,7 @@ namespace Huefall.Engine.Hosting;
 /// Runs frames without a window: a fixed time step, scripted input and no drawing. Tests, <c>--headless</c>
 /// and the autoplay bot use it; frames run as fast as they can.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IFrameDriver
 {
     /// <summary>Starts a fresh clock and input at the given step and screen size.</summary>
     public HeadlessHost(float stepSeconds = 1f / 60f, int width = 720, int height = 1280)
@@ -30,17 +31,23 @@ public sealed class HeadlessHost
 
     public FrameLoop Loop { get; }
 
+    /// <summary>When set, the time each frame takes is added to it.</summary>
+    public FrameTimes? Times { get; set; }
+
+    /// <summary>Headless frames never stop.</summary>
+    public bool Stopped => false;
+
     /// <summary>Runs <paramref name="frames"/> frames of the fixed step.</summary>
     public void RunFrames(int frames)
     {
         for (var i = 0; i < frames; i++)
         {
-            Loop.RunFrame(StepSeconds);
+            Step(StepSeconds);
         }
     }
 
     /// <summary>Runs one frame of a chosen duration (uneven frame times in tests).</summary>
-    public void RunFrame(float seconds) => Loop.RunFrame(seconds);
+    public void RunFrame(float seconds) => Step(seconds);
 
     /// <summary>Runs frames until <paramref name="condition"/> holds or <paramref name="maxFrames"/> pass; true if it held.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames)
@@ -52,7 +59,7 @@ public sealed class HeadlessHost
                 return true;
             }
 
-            Loop.RunFrame(StepSeconds);
+            Step(StepSeconds);
         }
 
         return condition();
@@ -61,35 +68,25 @@ public sealed class HeadlessHost
     /// <summary>Runs frames for <paramref name="seconds"/> of the fixed step.</summary>
     public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / StepSeconds));
 
-    /// <summary>A press and release at one point over two frames: a tap.</summary>
-    public void Tap(Vector2 at)
-    {
-        ScriptedInput.Press(at);
-        RunFrames(1);
-        ScriptedInput.Release();
-        RunFrames(1);
-    }
+    /// <inheritdoc cref="FrameDriverGestures.Tap"/>
+    public void Tap(Vector2 at) => FrameDriverGestures.Tap(this, at);
 
-    /// <summary>Presses at <paramref name="from"/>, moves in <paramref name="steps"/> equal frames to <paramref name="to"/>, releases.</summary>
-    public void Drag(Vector2 from, Vector2 to, int steps)
+    /// <inheritdoc cref="FrameDriverGestures.Drag"/>
+    public void Drag(Vector2 from, Vector2 to, int steps) => FrameDriverGestures.Drag(this, from, to, steps);
+
+    /// <inheritdoc cref="FrameDriverGestures.PressKey"/>
+    public void PressKey(Key key) => FrameDriverGestures.PressKey(this, key);
+
+    private void Step(float seconds)
     {
-        ScriptedInput.Press(from);
-        RunFrames(1);
-        for (var i = 1; i <= steps; i++)
+        if (Times is null)
         {
-            ScriptedInput.MoveTo(Vector2.Lerp(from, to, i / (float)steps));
-            RunFrames(1);
+            Loop.RunFrame(seconds);
+            return;
         }
 
-        ScriptedInput.Release();
-        RunFrames(1);
-    }
-
-    /// <summary>Presses a key for one frame.</summary>
-    public void PressKey(Key key)
-    {
-        ScriptedInput.PressKey(key);
-        RunFrames(1);
-        ScriptedInput.ReleaseKey(key);
+        var started = Stopwatch.GetTimestamp();
+        Loop.RunFrame(seconds);
+        Times.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
     }
 }

@@ -7,7 +7,7 @@ public static class GameHosts
 {
     public static bool TryOpen(GameOptions options, [NotNullWhen(true)] out IGameHost? host, out string problem)
     {
-        if (options.Headless || options.Autoplay is not null)
+        if (options.Headless || (options.Autoplay is not null && !options.Window))
         {
             host = new HeadlessGameHost(options.Autoplay is not null);
             problem = string.Empty;

@@ -1,6 +1,5 @@
 using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Hosting;
-using Huefall.Game.Gameplay.Autoplay;
 
 namespace Huefall.Hosts;
 
@@ -23,21 +22,23 @@ public sealed class HeadlessGameHost : IGameHost
 
     public int Run(GameOptions options)
     {
-        if (options.Autoplay is not { } levels)
-        {
-            host.RunFrames(options.Frames);
-            return ExitCodes.Ok;
-        }
-
+        host.Times = options.FrameStats ? new FrameTimes() : null;
         try
         {
-            new AutoplayBot(host, Console.Out).Play(levels);
-            return ExitCodes.Ok;
+            if (options.Autoplay is not { } levels)
+            {
+                host.RunFrames(options.Frames);
+                return ExitCodes.Ok;
+            }
+
+            return BotRun.Play(host, levels);
         }
-        catch (AutoplayStuckException e)
+        finally
         {
-            Console.Error.WriteLine($"huefall: autoplay: {e.Message}");
-            return ExitCodes.Failure;
+            if (host.Times is { } times)
+            {
+                Console.WriteLine(times.Summary());
+            }
         }
     }
 

@@ -1,6 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
+using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Hosting;
 using Huefall.Engine.Raylib.Hosting;
+using Huefall.Engine.Storage;
 
 namespace Huefall.Hosts;
 
@@ -19,7 +21,9 @@ public sealed class WindowGameHost : IGameHost
     public static bool TryOpen(GameOptions options, [NotNullWhen(true)] out WindowGameHost? host, out string problem)
     {
         host = null;
-        if (!WindowHost.TryOpen(new WindowOptions { Width = options.Width, Height = options.Height }, out var window, out problem))
+        // The gallery's windows are for looking only: they neither take nor leave the player's window place.
+        var stateFile = options.Screen is null ? Path.Combine(DataFolder.Resolve(options.DataDir), WindowState.FileName) : null;
+        if (!WindowHost.TryOpen(new WindowOptions { Width = options.Width, Height = options.Height, StateFile = stateFile }, out var window, out problem))
         {
             return false;
         }
@@ -29,6 +33,31 @@ public sealed class WindowGameHost : IGameHost
     }
 
     public int Run(GameOptions options)
+    {
+        window.Times = options.FrameStats ? new FrameTimes() : null;
+        try
+        {
+            return options.Autoplay is { } levels ? PlayBot(levels) : RunFrames(options);
+        }
+        finally
+        {
+            if (window.Times is { } times)
+            {
+                Console.WriteLine(times.Summary());
+            }
+        }
+    }
+
+    public void Dispose() => window.Dispose();
+
+    private int PlayBot(int levels)
+    {
+        // The game's own chatter would drown the bot's lines.
+        Log.ConsoleLevel = LogLevel.Warning;
+        return BotRun.Play(new WindowFrameDriver(window), levels);
+    }
+
+    private int RunFrames(GameOptions options)
     {
         int frames;
         try
@@ -53,6 +82,4 @@ public sealed class WindowGameHost : IGameHost
     public bool MeasuresText => true;
 
     public bool RunFrame(string? screenshotPath = null) => window.RunFrames(1, screenshotPath) == 1;
-
-    public void Dispose() => window.Dispose();
 }

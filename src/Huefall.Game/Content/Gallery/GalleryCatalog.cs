@@ -9,6 +9,7 @@ public static class GalleryCatalog
         InGameGalleryStates.All,
         ResultGalleryStates.All,
         ServiceGalleryStates.All,
+        MenuGalleryStates.All,
     ];
 
     public static IReadOnlyList<GalleryState> All => [.. Areas.SelectMany(area => area())];

@@ -150,11 +150,11 @@ public static class MainMenuLayout
     private static GameObject BuildQuitPrompt(Canvas canvas, MenuQuitPrompt quit)
     {
         var shade = LayoutKit.Panel("Parent_QuitPrompt", canvas, new Color(0.02f, 0.03f, 0.1f, 0.7f));
-        var card = Rounded("Card", shade, Middle, Vector2.Zero, new Vector2(560f, 420f), Card, 40f, 10f);
+        var card = Rounded("Card", shade, Middle, Vector2.Zero, new Vector2(560f, 370f), Card, 40f, 10f);
         Label("Text_QuitTitle", card, "Quit Huefall?", 48f, Ink, Top, new Vector2(0f, -80f), new Vector2(500f, 64f)).ShadowColor = null;
         Label("Text_QuitBody", card, "Your progress is saved.", 30f, Ink.WithAlpha(0.7f), Top, new Vector2(0f, -150f), new Vector2(500f, 44f)).ShadowColor = null;
-        PillButton("Button_QuitConfirm", card, "Quit", new Vector2(0.5f, 0f), new Vector2(-128f, 100f), new Vector2(220f, 92f), Rose, quit.QuitGame);
-        var stay = PillButton("Button_QuitCancel", card, "Stay", new Vector2(0.5f, 0f), new Vector2(128f, 100f), new Vector2(220f, 92f), Teal, quit.Stay);
+        PillButton("Button_QuitConfirm", card, "Quit", new Vector2(0.5f, 0f), new Vector2(-128f, 90f), new Vector2(220f, 92f), Rose, quit.QuitGame);
+        var stay = PillButton("Button_QuitCancel", card, "Stay", new Vector2(0.5f, 0f), new Vector2(128f, 90f), new Vector2(220f, 92f), Teal, quit.Stay);
         stay.IsCancel = true;
         shade.GameObject.SetActive(false);
         return shade.GameObject;

@@ -26,12 +26,12 @@ public sealed record AutoplaySummary(IReadOnlyList<AutoplayLevel> Levels, double
 }
 
 /// <summary>
-/// Plays the game scene on the headless host the way a player would: it taps the screen point of a cell
+/// Plays the game scene (headless, or in the window where it can be watched) the way a player would: it taps the screen point of a cell
 /// (pointer down and up) so every throw goes through the real input path. It throws where the ball's color
 /// joins the most cells, turns the shape with a drag when no good cell faces the camera, continues after a
 /// win (collecting every finished mission on the way) and restarts after a loss.
 /// </summary>
-public sealed class AutoplayBot(HeadlessHost host, TextWriter output)
+public sealed class AutoplayBot(IFrameDriver host, TextWriter output)
 {
     /// <summary>Frames one level may take before the bot gives up on it (five minutes of game time).</summary>
     public const int MaxFramesPerLevel = 60 * 60 * 5;
@@ -66,20 +66,26 @@ public sealed class AutoplayBot(HeadlessHost host, TextWriter output)
     {
         var clock = Stopwatch.StartNew();
         var results = new List<AutoplayLevel>();
-        if (!host.RunUntil(IsPlayable, 600))
+        if (!host.RunUntil(IsPlayable, 600) && !host.Stopped)
         {
             throw new AutoplayStuckException("The game scene never became playable.");
         }
 
-        for (var i = 0; i < levels; i++)
+        // Closing the window ends the run early; the summary covers the levels played.
+        for (var i = 0; i < levels && !host.Stopped; i++)
         {
             var result = PlayLevel();
+            if (host.Stopped)
+            {
+                break;
+            }
+
             results.Add(result);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"level {result.Level + 1}: shapes {result.Shapes}, balls given {result.BallsGiven}, balls used {result.BallsUsed}, {(result.Won ? "won" : "lost")}"));
             FinishLevel(result.Won);
 
-            if (!host.RunUntil(IsPlayable, 600))
+            if (!host.RunUntil(IsPlayable, 600) && !host.Stopped)
             {
                 throw new AutoplayStuckException($"Level {Manager_TarnSave.PlayerLevel + 1} never became playable.");
             }
@@ -107,6 +113,11 @@ public sealed class AutoplayBot(HeadlessHost host, TextWriter output)
         var misses = 0;
         for (var frame = 0; frame < MaxFramesPerLevel; frame++)
         {
+            if (host.Stopped)
+            {
+                return new AutoplayLevel(level, shapes, given, used, false);
+            }
+
             if (IsWon())
             {
                 return new AutoplayLevel(level, shapes, given, used, true);

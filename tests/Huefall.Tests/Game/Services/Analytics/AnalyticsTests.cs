@@ -49,7 +49,15 @@ public sealed class AnalyticsTests
         using var log = Log.Capture();
         var analytics = new GameObject("Analytics").AddComponent<Manager_Analytics>();
 
-        Assert.True(host.RunUntil(() => analytics.app is not null || log.Entries.Any(e => e.Level == LogLevel.Error), 10_000));
+        // The check answers from another thread: frames at a real pace give it time however fast they run.
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (analytics.app is null && !log.Entries.Any(e => e.Level == LogLevel.Error) && DateTime.UtcNow < deadline)
+        {
+            host.RunFrames(1);
+            Thread.Sleep(1);
+        }
+
+        Assert.True(analytics.app is not null || log.Entries.Any(e => e.Level == LogLevel.Error));
         Assert.Equal(available, analytics.app is not null);
         Assert.Equal(!available, log.Contains("Could not resolve all analytics dependencies: UnavailableOther"));
     }

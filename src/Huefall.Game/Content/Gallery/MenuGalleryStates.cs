@@ -1,0 +1,64 @@
+using Huefall.Game.UI.MainMenu;
+using Huefall.Game.UI.Options;
+
+namespace Huefall.Game.Content.Gallery;
+
+/// <summary>The main menu and the options overlay, over play and over the menu.</summary>
+public static class MenuGalleryStates
+{
+    public static IEnumerable<GalleryState> All() =>
+    [
+        new()
+        {
+            Screen = "main-menu",
+            Description = "The menu over the level waiting behind it: diamonds, the level, Play and the screens the game has",
+            Shows = UI_MainScene.ObjectName,
+            Save = GallerySave.At(11, "currency::2480"),
+            Stage = GalleryStage.Act(() => UI_MainScene.instance?.OpenScene()),
+        },
+        new()
+        {
+            Screen = "main-menu",
+            State = "more",
+            Description = "The menu's folding panel unfolded: Options and Quit",
+            Shows = "Parent_Option",
+            Stage = GalleryStage.Act(() =>
+            {
+                UI_MainScene.instance?.OpenScene();
+                UI_MainMenu_Functions.instance?.OpenOptionMenu();
+            }),
+        },
+        new()
+        {
+            Screen = "main-menu",
+            State = "quit",
+            Description = "Escape on the menu asks before quitting",
+            Shows = "Parent_QuitPrompt",
+            Stage = GalleryStage.Act(() =>
+            {
+                UI_MainScene.instance?.OpenScene();
+                UI_MainScene.instance?.GetComponent<MenuQuitPrompt>()?.Ask();
+            }),
+        },
+        new()
+        {
+            Screen = "options",
+            Description = "The options over play: switches, volume, privacy policy and the way home",
+            Shows = UI_Options.ObjectName,
+            Save = GallerySave.At(11, "sounds::t", "masterVolume::70"),
+            Stage = GalleryStage.Act(UI_Options.OnClickOpenOption),
+        },
+        new()
+        {
+            Screen = "options",
+            State = "over-menu",
+            Description = "The options over the main menu, without the way home",
+            Shows = UI_Options.ObjectName,
+            Stage = GalleryStage.Act(() =>
+            {
+                UI_MainScene.instance?.OpenScene();
+                UI_Options.OnClickOpenOption();
+            }),
+        },
+    ];
+}
