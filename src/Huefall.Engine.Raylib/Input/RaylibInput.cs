@@ -19,6 +19,7 @@ internal sealed class RaylibInput : IInputSource
         frame.PointerPressed = RL.IsMouseButtonPressed(Raylib_cs.MouseButton.Left);
         frame.PointerReleased = RL.IsMouseButtonReleased(Raylib_cs.MouseButton.Left);
         frame.PointerHeld = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+        frame.ScrollDelta = RL.GetMouseWheelMove();
 
         frame.KeysHeld.Clear();
         foreach (var (key, raylib) in Keys)

@@ -15,6 +15,7 @@ public sealed class ScriptedInput : IInputSource
     private bool pressNext;
     private bool releaseNext;
     private bool pointerHeld;
+    private float scrollNext;
     private Vector2 position;
 
     public Vector2 PointerPosition => position;
@@ -31,6 +32,9 @@ public sealed class ScriptedInput : IInputSource
 
     /// <summary>The pointer comes up in the next frame, where it is.</summary>
     public void Release() => releaseNext = true;
+
+    /// <summary>The mouse wheel turns by <paramref name="notches"/> in the next frame (positive away from the user).</summary>
+    public void Scroll(float notches) => scrollNext += notches;
 
     public void PressKey(Key key)
     {
@@ -61,6 +65,8 @@ public sealed class ScriptedInput : IInputSource
 
         pressNext = false;
         releaseNext = false;
+        frame.ScrollDelta = scrollNext;
+        scrollNext = 0f;
 
         frame.KeysHeld.Clear();
         frame.KeysHeld.UnionWith(held);

@@ -37,6 +37,9 @@ public sealed class InputFrame
 
     public bool PointerReleased { get; set; }
 
+    /// <summary>Mouse wheel movement this frame in notches: positive away from the user (towards the top of a list).</summary>
+    public float ScrollDelta { get; set; }
+
     public HashSet<Key> KeysPressed { get; } = [];
 
     public HashSet<Key> KeysHeld { get; } = [];
@@ -48,6 +51,7 @@ public sealed class InputFrame
     {
         PointerPressed = false;
         PointerReleased = false;
+        ScrollDelta = 0f;
         KeysPressed.Clear();
         TypedCharacters.Clear();
     }
@@ -75,6 +79,9 @@ public static class Input
 
     /// <summary>The pointer came up this frame.</summary>
     public static bool PointerReleased => current.PointerReleased;
+
+    /// <summary>Mouse wheel movement this frame in notches: positive away from the user.</summary>
+    public static float ScrollDelta => current.ScrollDelta;
 
     public static bool GetKeyDown(Key key) => current.KeysPressed.Contains(key);
 

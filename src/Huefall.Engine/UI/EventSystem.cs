@@ -47,7 +47,10 @@ public static class EventSystem
         return hits;
     }
 
-    /// <summary>Feeds this frame's pointer to the interface of <paramref name="scene"/>; run once per frame by the layout stage.</summary>
+    /// <summary>
+    /// Feeds this frame's pointer and mouse wheel to the interface of <paramref name="scene"/>; run once per frame
+    /// by the layout stage. The wheel goes to the nearest <see cref="IScrollHandler"/> of the topmost element under the pointer.
+    /// </summary>
     public static void Process(SceneGraph scene)
     {
         var state = UiSceneState.Of(scene).Pointer;
@@ -73,6 +76,12 @@ public static class EventSystem
         if (Input.Input.PointerReleased)
         {
             Release(scene, state, position);
+        }
+
+        if (Input.Input.ScrollDelta != 0f && RaycastAll(scene, position).FirstOrDefault() is { } under)
+        {
+            e.Position = position;
+            FindHandler<IScrollHandler>(under.GameObject)?.OnScroll(e, Input.Input.ScrollDelta);
         }
     }
 

@@ -36,6 +36,14 @@ public interface IDragHandler
     void OnEndDrag(PointerEvent pointer);
 }
 
+/// <summary>Takes the mouse wheel while the pointer is over it or over one of its children.</summary>
+public interface IScrollHandler
+{
+    /// <param name="pointer">The pointer, where the wheel turned.</param>
+    /// <param name="notches">Wheel movement this frame: positive away from the user.</param>
+    void OnScroll(PointerEvent pointer, float notches);
+}
+
 /// <summary>The press being tracked in one scene.</summary>
 internal sealed class PointerState
 {

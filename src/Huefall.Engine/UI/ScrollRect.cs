@@ -6,15 +6,17 @@ using Huefall.Engine.Timing;
 namespace Huefall.Engine.UI;
 
 /// <summary>
-/// A scroll view: dragging anywhere over it moves <see cref="Content"/> (a direct child) inside this
-/// element's rectangle, which acts as the viewport. The content never leaves the viewport's edges (a
-/// short content sticks to the top or left), a released drag glides to a stop, and a
+/// A scroll view: dragging anywhere over it, or turning the mouse wheel over it, moves <see cref="Content"/>
+/// (a direct child) inside this element's rectangle, which acts as the viewport. The content never leaves
+/// the viewport's edges (a short content sticks to the top or left), a released drag glides to a stop, and a
 /// <see cref="RectMask"/> on the same object clips it.
 /// </summary>
-public sealed class ScrollRect : Component, IDragHandler
+public sealed class ScrollRect : Component, IDragHandler, IScrollHandler
 {
     private bool dragging;
     private Vector2 contentAtPress;
+    private float? pendingVertical;
+    private float measuredVertical = 1f;
 
     public RectTransform? Content { get; set; }
 
@@ -27,6 +29,37 @@ public sealed class ScrollRect : Component, IDragHandler
 
     /// <summary>Glide speed in canvas units per second.</summary>
     public Vector2 Velocity { get; set; }
+
+    /// <summary>Canvas units the content moves per notch of the mouse wheel.</summary>
+    public float ScrollSensitivity { get; set; } = 60f;
+
+    /// <summary>
+    /// Where the vertical scroll stands, from 0 (the content's bottom in view) to 1 (its top in view); a
+    /// content no taller than the viewport stands at 1. A new value takes effect at the next layout and
+    /// stops any glide.
+    /// </summary>
+    public float VerticalNormalizedPosition
+    {
+        get => pendingVertical ?? measuredVertical;
+        set
+        {
+            pendingVertical = Math.Clamp(value, 0f, 1f);
+            Velocity = Vector2.Zero;
+        }
+    }
+
+    /// <summary>A wheel turned away from the user shows what lies above (or left of) the view.</summary>
+    public void OnScroll(PointerEvent pointer, float notches)
+    {
+        if (Content is null || dragging)
+        {
+            return;
+        }
+
+        var step = notches * ScrollSensitivity;
+        Content.AnchoredPosition += Vertical ? new Vector2(0f, -step) : Horizontal ? new Vector2(step, 0f) : Vector2.Zero;
+        Velocity = Vector2.Zero;
+    }
 
     public void OnBeginDrag(PointerEvent pointer)
     {
@@ -75,6 +108,21 @@ public sealed class ScrollRect : Component, IDragHandler
 
     /// <summary>Moves <paramref name="rect"/> (the content's fresh layout) back inside <paramref name="viewport"/>, adjusting the content's position.</summary>
     internal PixelRect Confine(PixelRect viewport, PixelRect rect)
+    {
+        if (pendingVertical is { } wanted && Vertical && rect.Height > viewport.Height)
+        {
+            var to = viewport.Y - (wanted * (rect.Height - viewport.Height));
+            Content!.AnchoredPosition += new Vector2(0f, to - rect.Y);
+            rect = rect with { Y = to };
+        }
+
+        pendingVertical = null;
+        rect = ConfineToViewport(viewport, rect);
+        measuredVertical = rect.Height > viewport.Height ? (viewport.Y - rect.Y) / (rect.Height - viewport.Height) : 1f;
+        return rect;
+    }
+
+    private PixelRect ConfineToViewport(PixelRect viewport, PixelRect rect)
     {
         var shift = Vector2.Zero;
         if (Vertical)

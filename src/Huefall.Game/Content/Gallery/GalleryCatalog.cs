@@ -8,6 +8,7 @@ public static class GalleryCatalog
     [
         InGameGalleryStates.All,
         ResultGalleryStates.All,
+        LeaderboardGalleryStates.All,
         ServiceGalleryStates.All,
         MenuGalleryStates.All,
     ];

@@ -56,6 +56,7 @@ public static class GameScene
         InGameScreenLayout.Build();
         ResultScreensLayout.BuildLevelComplete();
         ResultScreensLayout.BuildGameOver();
+        LeaderboardScreenLayout.Build();
         MainMenuLayout.Build();
         OptionsLayout.Build();
         BonusChestLayout.Build();

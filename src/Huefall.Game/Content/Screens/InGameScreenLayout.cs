@@ -5,6 +5,7 @@ using Huefall.Engine.UI;
 using Huefall.Game.Gameplay.Animations;
 using Huefall.Game.UI.Framework;
 using Huefall.Game.UI.InGame;
+using Huefall.Game.UI.Leaderboard;
 using static Huefall.Game.Content.Screens.ScreenStyle;
 
 namespace Huefall.Game.Content.Screens;
@@ -83,7 +84,7 @@ public static class InGameScreenLayout
             IconPart(options, new Vector2(0f, i * 13f), new Vector2(42f, 7f), Light, 3.5f);
         }
 
-        var ranking = RoundButton("Prefab_Button_Ranking", safe, TopRight, new Vector2(-72f, -76f), 92f, Glass, () => UI_Scene.OpenOneScene("Canvas_Leaderboard"));
+        var ranking = RoundButton("Prefab_Button_Ranking", safe, TopRight, new Vector2(-72f, -76f), 92f, Glass, UI_Leaderboard.OpenGlobalRanking);
         IconPart(ranking, new Vector2(-14f, -6f), new Vector2(12f, 22f), Amber, 3f);
         IconPart(ranking, new Vector2(0f, 0f), new Vector2(12f, 34f), Amber, 3f);
         IconPart(ranking, new Vector2(14f, -10f), new Vector2(12f, 14f), Amber, 3f);

@@ -4,6 +4,7 @@ using Huefall.Engine.Scene;
 using Huefall.Engine.UI;
 using Huefall.Game.UI.Framework;
 using Huefall.Game.UI.InGame;
+using Huefall.Game.UI.Leaderboard;
 using Huefall.Game.UI.MainMenu;
 using Huefall.Game.UI.Options;
 using static Huefall.Game.Content.Screens.ScreenStyle;
@@ -94,7 +95,7 @@ public static class MainMenuLayout
             var name = screenName;
             var tile = Rounded(control, area, Middle, Vector2.Zero, new Vector2(200f, 150f), Glass, 34f);
             var button = tile.GameObject.AddComponent<Button>();
-            button.OnClick.AddListener(() => UI_Scene.OpenOneScene(name));
+            button.OnClick.AddListener(name == UI_Leaderboard.ObjectName ? UI_Leaderboard.OpenGlobalRanking : () => UI_Scene.OpenOneScene(name));
             IconPart(tile, new Vector2(0f, 22f), new Vector2(56f, 56f), color, 18f);
             Label("Caption", tile, caption, 32f, Light, Middle, new Vector2(0f, -42f), new Vector2(180f, 44f));
             if (control == "Button_Shop")

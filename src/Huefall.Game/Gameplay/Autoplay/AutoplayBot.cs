@@ -40,7 +40,7 @@ public sealed class AutoplayBot(IFrameDriver host, TextWriter output)
     /// Buttons that answer a panel standing between the player and the shape, tried in this order: the bot
     /// accepts the consent panel and then continues, so a data folder it played in starts straight into play.
     /// </summary>
-    private static readonly string[] DismissButtons = ["Button_Continue1", "Button_Accept", "Button_RankContinue", "Button_ClosePuzzle", "Button_Close"];
+    private static readonly string[] DismissButtons = ["Button_Continue1", "Button_Accept", "Button_RankContinue", "Button_LeagueContinue", "Button_CloseRanking", "Button_ClosePuzzle", "Button_Close"];
 
     /// <summary>What the bot taps on the level-complete screen (no roulette, then continue) and on the game-over screen.</summary>
     private static readonly string[] WonButtons = ["Button_NoThanks", "Button_Continue"];

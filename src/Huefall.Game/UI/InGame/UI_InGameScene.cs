@@ -421,7 +421,7 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
     public void CloseRankPanel()
     {
         ParentRankUp.SetActive(false);
-        OpenOneScene("Canvas_Leaderboard");
+        UI_Leaderboard.OpenInRanking();
     }
 
     /// <summary>After a finished shape: a piece flies in, then the puzzle panel shows; the next shape waits for its closing.</summary>

@@ -224,4 +224,42 @@ public sealed class PointerTests
         fixture.Host.Tap(new Vector2(360, 790));
         Assert.Equal(["row6"], clicks);
     }
+
+    [Fact]
+    public void The_wheel_over_a_scroll_view_moves_its_content_within_bounds_and_a_set_position_lands_at_the_next_layout()
+    {
+        var fixture = new UiFixture();
+        var view = UiFixture.Panel("view", UiFixture.Canvas(), Middle, Vector2.Zero, new Vector2(400, 400));
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        var content = UiFixture.Rect("content", view, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(400, 1000));
+        content.Pivot = new Vector2(0.5f, 1f);
+        scroll.Content = content;
+        fixture.Host.RunFrames(1);
+        Assert.Equal(1f, scroll.VerticalNormalizedPosition);
+
+        fixture.Host.ScriptedInput.MoveTo(new Vector2(360, 640));
+        fixture.Host.ScriptedInput.Scroll(-2f);
+        fixture.Host.RunFrames(1);
+        Assert.Equal(120f, content.AnchoredPosition.Y, 1);
+        Assert.Equal(0.8f, scroll.VerticalNormalizedPosition, 3);
+
+        fixture.Host.ScriptedInput.Scroll(-50f);
+        fixture.Host.RunFrames(1);
+        Assert.Equal(600f, content.AnchoredPosition.Y, 1);
+
+        // Away from the view the wheel does nothing.
+        fixture.Host.ScriptedInput.MoveTo(new Vector2(360, 100));
+        fixture.Host.ScriptedInput.Scroll(3f);
+        fixture.Host.RunFrames(1);
+        Assert.Equal(600f, content.AnchoredPosition.Y, 1);
+
+        scroll.VerticalNormalizedPosition = 0.25f;
+        Assert.Equal(0.25f, scroll.VerticalNormalizedPosition);
+        fixture.Host.RunFrames(1);
+        Assert.Equal(450f, content.AnchoredPosition.Y, 1);
+        scroll.VerticalNormalizedPosition = 1f;
+        fixture.Host.RunFrames(1);
+        Assert.Equal(0f, content.AnchoredPosition.Y, 1);
+        Assert.Equal(1f, scroll.VerticalNormalizedPosition, 3);
+    }
 }
