@@ -49,10 +49,12 @@ public static class GameScene
         theme.allFlags = content.AllFlags;
         BuildEnvironment();
         BuildCameraRig();
+        VictoryEffect.Build();
         BuildServices();
         var cookie = new GameObject("Manager_Cookie").AddComponent<Manager_Cookie>();
         ConsentPanelLayout.Build(cookie);
         WifiNoticeLayout.Build();
+        SaveNoticeLayout.Build();
         InGameScreenLayout.Build();
         ResultScreensLayout.BuildLevelComplete();
         ResultScreensLayout.BuildGameOver();
