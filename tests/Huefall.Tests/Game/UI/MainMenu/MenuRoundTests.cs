@@ -42,6 +42,7 @@ public sealed class MenuRoundTests
         var options = (UI_Options)UI_Scene.FindOneScene(UI_Options.ObjectName)!;
         Assert.True(options.IsOpen() && hud.IsOpen());
         host.RunSeconds(0.5f);
+        Assert.False(options.quitButton!.ActiveSelf);
         Tap(host, options.homeButton!);
 
         // At once: the same level from its first shape with a full stock, behind the menu alone.
@@ -52,6 +53,12 @@ public sealed class MenuRoundTests
         Assert.False(hud.IsOpen());
         Assert.False(options.IsOpen());
         Assert.Equal("Level 5", menu.levelTMP!.Value);
+
+        // Over the menu the way home would lead nowhere: Quit takes its place.
+        UI_Options.OnClickOpenOption();
+        Assert.False(options.homeButton!.ActiveSelf);
+        Assert.True(options.quitButton.ActiveSelf);
+        options.OnClickClose();
 
         Assert.True(host.RunUntil(PlayScene.ReadyToThrow, 600), "the rebuilt level never offered a ball");
         host.RunSeconds(2f);
