@@ -3,6 +3,7 @@ using Huefall.Engine.Scene;
 using Huefall.Game.Content.Screens;
 using Huefall.Game.Platform;
 using Huefall.Game.Services.Connectivity;
+using Huefall.Game.Services.Consent;
 using Huefall.Game.UI.Results;
 
 namespace Huefall.Game.Content.Gallery;
@@ -29,12 +30,49 @@ public static class ServiceGalleryStates
         },
         new()
         {
+            Screen = "consent",
+            State = "adverts-off",
+            Description = "Adverts declined, then ten balls asked for: the panel explains and offers to turn them on",
+            Shows = ConsentPanelLayout.PanelName,
+            Save = GallerySave.At(11, "cookie::f", "bonusBalls::0"),
+            Stage = AskWithAdvertsOff,
+        },
+        new()
+        {
+            Screen = "consent",
+            State = "tutorial",
+            Description = "The first level on a fresh save once the panel is closed: the tutorial hint states the rule",
+            Shows = "Parent_Tuto",
+            Save = GallerySave.At(0, "cookie::f"),
+            Stage = Decline,
+        },
+        new()
+        {
             Screen = "wifi",
             Description = "The network lost for five seconds: the no-connection notice over play",
             Shows = WifiChecker.NoticeName,
             Stage = LoseNetwork,
         },
     ];
+
+    private static IEnumerable<GalleryStep> Decline()
+    {
+        yield return GalleryStep.Until("the consent panel", () => GalleryCheck.IsShown(ConsentPanelLayout.PanelName));
+        GameObject.Find("Manager_Cookie")!.GetComponent<Manager_Cookie>()!.OnClickContinue();
+        yield return GalleryStep.Until("the panel to close", () => !GalleryCheck.IsShown(ConsentPanelLayout.PanelName));
+        yield return GalleryStep.Frames(2);
+    }
+
+    private static IEnumerable<GalleryStep> AskWithAdvertsOff()
+    {
+        foreach (var step in Decline().Concat(GalleryPlay.LoseLevel()))
+        {
+            yield return step;
+        }
+
+        UI_GameOverScene.instance!.ShowReward();
+        yield return GalleryStep.Until("the panel again", () => GalleryCheck.IsShown(ConsentPanelLayout.PanelName));
+    }
 
     private static IEnumerable<GalleryStep> WatchAdvert()
     {

@@ -20,7 +20,7 @@ public static class ConsentPanelLayout
         var canvas = LayoutKit.Canvas(root, SortOrder);
         var shade = LayoutKit.Panel("Shade", canvas, new Color(0.03f, 0.05f, 0.12f, 0.8f));
         var card = LayoutKit.Box("Card", shade, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 720f), new Color(0.97f, 0.97f, 1f), 40f);
-        LayoutKit.Label("Title", card, "Before you play", 48f, new Color(0.12f, 0.16f, 0.3f), new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(520f, 70f));
+        var title = LayoutKit.Label("Title", card, "Before you play", 48f, new Color(0.12f, 0.16f, 0.3f), new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(520f, 70f));
         var body = LayoutKit.Label(
             "Body",
             card,
@@ -41,6 +41,8 @@ public static class ConsentPanelLayout
         var proceed = LayoutKit.Button("Button_Continue1", card, "Continue", new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(360f, 80f), blue, cookie.OnClickContinue);
 
         cookie.panelCookie = root;
+        cookie.title = title;
+        cookie.firstStartTitle = title.Value;
         cookie.continueButtons = [notNow.GameObject, proceed.GameObject];
         cookie._urlPP = Platform.ServiceSettings.Current.PrivacyPolicyUrl;
         root.SetActive(false);

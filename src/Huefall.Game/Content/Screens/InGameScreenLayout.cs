@@ -156,9 +156,9 @@ public static class InGameScreenLayout
 
     private static void BuildTutorialHint(RectTransform safe)
     {
-        var hint = Rounded("Parent_Tuto", safe, Bottom, new Vector2(0f, 330f), new Vector2(520f, 118f), Glass, 32f);
+        var hint = Rounded("Parent_Tuto", safe, Bottom, new Vector2(0f, 80f), new Vector2(520f, 118f), Glass, 32f);
         hint.RaycastTarget = false;
-        var text = Label("Text_Tuto", hint, "Tap the shape to throw a ball\nDrag to turn it", 32f, Light, Middle, Vector2.Zero, new Vector2(480f, 100f));
+        var text = Label("Text_Tuto", hint, "Make the whole shape one colour\nTap a cell to paint its patch · drag to turn", 32f, Light, Middle, Vector2.Zero, new Vector2(480f, 100f));
         text.ShrinkToFit = true;
     }
 

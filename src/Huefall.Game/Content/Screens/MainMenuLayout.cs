@@ -94,7 +94,8 @@ public static class MainMenuLayout
         foreach (var (screenName, control, caption, color) in HubScreens)
         {
             var name = screenName;
-            var tile = Rounded(control, area, Middle, Vector2.Zero, new Vector2(200f, 150f), Glass, 34f);
+            // Nearly opaque: the tiles sit over the shape waiting behind the menu.
+            var tile = Rounded(control, area, Middle, Vector2.Zero, new Vector2(200f, 150f), Glass.WithAlpha(0.92f), 34f);
             var button = tile.GameObject.AddComponent<Button>();
             button.OnClick.AddListener(name == UI_Leaderboard.ObjectName ? UI_Leaderboard.OpenGlobalRanking : () => UI_Scene.OpenOneScene(name));
             IconPart(tile, new Vector2(0f, 22f), new Vector2(56f, 56f), color, 18f);

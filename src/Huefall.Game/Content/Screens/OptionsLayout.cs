@@ -3,6 +3,7 @@ using Huefall.Engine.Hosting;
 using Huefall.Engine.Rendering;
 using Huefall.Engine.Scene;
 using Huefall.Engine.UI;
+using Huefall.Game.Core;
 using Huefall.Game.UI.Framework;
 using Huefall.Game.UI.Options;
 using static Huefall.Game.Content.Screens.ScreenStyle;
@@ -46,6 +47,8 @@ public static class OptionsLayout
         screen.homeButton = PillButton("Button_Home", card, "Main menu", Middle, new Vector2(0f, -290f), new Vector2(400f, 96f), Sky, screen.OnClickBackToHome).GameObject;
         screen.quitButton = PillButton("Button_QuitGame", card, "Quit game", Middle, new Vector2(0f, -290f), new Vector2(400f, 96f), Rose, Application.Quit).GameObject;
         screen.quitButton.SetActive(false);
+        var about = Label("Text_About", card, "Huefall " + GameVersion.Current, 24f, new Color(0.45f, 0.5f, 0.62f), new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(420f, 34f));
+        about.ShadowColor = null;
 
         root.AddComponent(screen);
         var appear = root.AddComponent<UI_ElementsAppear>();

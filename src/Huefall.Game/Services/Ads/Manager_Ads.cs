@@ -55,6 +55,9 @@ public sealed class Manager_Ads : Component
         sdk.InitializeSdk();
     }
 
+    /// <summary>True once the advert service has started (consent given).</summary>
+    public static bool IsRunning => current?.sdk is not null;
+
     /// <summary>
     /// Asks for a rewarded advert; <paramref name="onSucceedAction"/> runs once the reward is earned. Before the
     /// service starts the request is dropped; while no advert is ready it only replaces the pending action.

@@ -29,10 +29,18 @@ public sealed record RewardedPlacement(string Source, int Line, string Analytics
     /// <summary>The line written when the player asks for this advert.</summary>
     public string LogLine => $"{Source}: {Line} > REWARDED AD PLACEMENT";
 
-    /// <summary>Logs the placement, asks for the advert with <paramref name="onSucceed"/> and reports the request.</summary>
+    /// <summary>
+    /// Logs the placement, asks for the advert with <paramref name="onSucceed"/> and reports the request.
+    /// With adverts off for want of consent it brings the consent panel back instead, so the press is never lost.
+    /// </summary>
     public void Request(Action onSucceed)
     {
         Log.Info(LogLine);
+        if (!Manager_Ads.IsRunning && Consent.Manager_Cookie.OfferForAdverts())
+        {
+            return;
+        }
+
         if (ReportsOnSuccess)
         {
             Manager_Ads.ShowRewardedAd(() =>

@@ -2,6 +2,7 @@ using System.Collections;
 using Huefall.Engine.Device;
 using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Scene;
+using Huefall.Engine.UI;
 using Huefall.Game.Platform;
 using Huefall.Game.Save;
 
@@ -13,6 +14,11 @@ namespace Huefall.Game.Services.Consent;
 /// </summary>
 public sealed class Manager_Cookie : Component
 {
+    /// <summary>Title shown when an advert control brings the panel back.</summary>
+    public const string AdvertsOffTitle = "Adverts are off";
+
+    private static Manager_Cookie? current;
+
     /// <summary>Element 0: the continue button shown before acceptance; element 1: the one shown after.</summary>
     public GameObject?[] continueButtons = new GameObject?[2];
 
@@ -21,6 +27,12 @@ public sealed class Manager_Cookie : Component
 
     public GameObject? panelCookie;
 
+    /// <summary>The panel's title; an advert control's request replaces it with <see cref="AdvertsOffTitle"/>.</summary>
+    public Text? title;
+
+    /// <summary>The title written by the layout, shown at the first start.</summary>
+    public string firstStartTitle = string.Empty;
+
     /// <summary>Run once consent is stored: the start of the advert service.</summary>
     public Action? nextInitAction;
 
@@ -28,6 +40,25 @@ public sealed class Manager_Cookie : Component
 
     /// <summary>True once the player pressed accept on the panel shown now.</summary>
     public bool Accepted => accepted;
+
+    /// <summary>True while the scene's consent panel is on screen.</summary>
+    public static bool IsPanelShown => Live() is { panelCookie.ActiveSelf: true };
+
+    /// <summary>
+    /// An advert control pressed while adverts are off: shows the panel again, titled to say why, so the
+    /// player can turn them on. False when consent is stored or the scene has no panel.
+    /// </summary>
+    public static bool OfferForAdverts()
+    {
+        if (Manager_TarnSave.Cookie || Live() is not { panelCookie: not null } cookie)
+        {
+            return false;
+        }
+
+        cookie.nextInitAction ??= Ads.Manager_Ads.GlobalInit;
+        cookie.ShowPanel(AdvertsOffTitle);
+        return true;
+    }
 
     /// <summary>With consent stored, hides the panel and runs <paramref name="nextAction"/> at once; otherwise shows the panel.</summary>
     public void InitManager(Action nextAction)
@@ -40,10 +71,7 @@ public sealed class Manager_Cookie : Component
             return;
         }
 
-        accepted = false;
-        panelCookie?.SetActive(true);
-        continueButtons[0]?.SetActive(true);
-        continueButtons[1]?.SetActive(false);
+        ShowPanel(firstStartTitle);
     }
 
     public void OnClickAccept()
@@ -57,6 +85,33 @@ public sealed class Manager_Cookie : Component
     public void OnClickContinue() => StartRoutine(ContinueRoutine(accepted));
 
     public void OnClickPP() => DeviceServices.Browser.Open(_urlPP);
+
+    protected override void Awake() => current = this;
+
+    // A manager left behind by an unloaded scene answers for nothing.
+    private static Manager_Cookie? Live() =>
+        current is { IsDestroyed: false } cookie && cookie.GameObject.Scene == SceneGraph.Active ? cookie : null;
+
+    protected override void OnDestroy()
+    {
+        if (current == this)
+        {
+            current = null;
+        }
+    }
+
+    private void ShowPanel(string heading)
+    {
+        accepted = false;
+        if (title is not null && heading.Length > 0)
+        {
+            title.Value = heading;
+        }
+
+        panelCookie?.SetActive(true);
+        continueButtons[0]?.SetActive(true);
+        continueButtons[1]?.SetActive(false);
+    }
 
     private IEnumerator ContinueRoutine(bool consented)
     {

@@ -7,6 +7,7 @@ using Huefall.Game.Core;
 using Huefall.Game.Gameplay.Animations;
 using Huefall.Game.Generation;
 using Huefall.Game.Save;
+using Huefall.Game.Services.Consent;
 using Huefall.Game.UI.Framework;
 using Huefall.Game.UI.Leaderboard;
 using Huefall.Game.UI.Options;
@@ -48,6 +49,7 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
     private int puzzleGeneration;
 
     private GameObject? objTuto;
+    private bool tutoHeldBack;
     private GameObject? buttonRanking;
     private GameObject? parentProgressBar;
     private GameObject? buttonPuzzle;
@@ -478,6 +480,28 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
         ResetInterface();
     }
 
+    // The hint waits out the consent panel rather than hiding behind it, and the press that closes the panel
+    // is not the player's first touch of the game.
+    private void UpdateTutorialHint()
+    {
+        if (Manager_Cookie.IsPanelShown)
+        {
+            tutoHeldBack |= ObjTuto.ActiveSelf;
+            ObjTuto.SetActive(false);
+            return;
+        }
+
+        if (tutoHeldBack)
+        {
+            tutoHeldBack = false;
+            ObjTuto.SetActive(true);
+        }
+        else if (Input.PointerPressed && ObjTuto.ActiveSelf)
+        {
+            ObjTuto.SetActive(false);
+        }
+    }
+
     protected override void Update()
     {
         if (Input.GetKeyDown(Key.Space))
@@ -485,10 +509,7 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
             CallPuzzleScreen();
         }
 
-        if (Input.PointerPressed && ObjTuto.ActiveSelf)
-        {
-            ObjTuto.SetActive(false);
-        }
+        UpdateTutorialHint();
 
         if (Manager_TarnSave.PlayerLevel < UnlockRankUp || ImageProgressFill is not { } fill)
         {

@@ -67,6 +67,32 @@ public sealed class ManagerCookieTests
     }
 
     [Fact]
+    public void An_advert_asked_for_after_declining_brings_the_panel_back_to_say_why_and_accepting_there_starts_adverts()
+    {
+        var f = new AdsFixture();
+        var cookie = Start(KeyValueStore.Current);
+        cookie.title = cookie.panelCookie!.AddComponent<Huefall.Engine.UI.Text>();
+        cookie.OnClickContinue();
+        f.Host.RunFrames(3);
+        Assert.False(cookie.panelCookie.ActiveSelf);
+
+        var rewarded = 0;
+        RewardedPlacement.GameOverContinue.Request(() => rewarded++);
+        Assert.True(cookie.panelCookie.ActiveSelf);
+        Assert.True(Manager_Cookie.IsPanelShown);
+        Assert.Equal(Manager_Cookie.AdvertsOffTitle, cookie.title.Value);
+        Assert.Empty(f.Analytics.Events);
+
+        cookie.OnClickAccept();
+        cookie.OnClickContinue();
+        f.Host.RunFrames(2);
+        Assert.True(Manager_TarnSave.Cookie);
+        Assert.True(Manager_Ads.IsRunning);
+        Assert.False(Manager_Cookie.IsPanelShown);
+        Assert.Equal(0, rewarded);
+    }
+
+    [Fact]
     public void The_privacy_address_opens_only_through_the_device_browser()
     {
         new AdsFixture();

@@ -1,3 +1,4 @@
+using Huefall.Game.Services.Consent;
 using System.Numerics;
 using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Hosting;
@@ -319,6 +320,25 @@ public sealed class InGameHudTests
         Assert.False(hud.ObjTuto.ActiveSelf);
         hud.OpenScene();
         Assert.True(hud.ObjTuto.ActiveSelf);
+    }
+
+    [Fact]
+    public void Tutorial_hint_waits_out_the_consent_panel_and_the_press_that_closes_it()
+    {
+        var panel = new GameObject("Panel_Cookie");
+        var cookie = new GameObject("Manager_Cookie").AddComponent<Manager_Cookie>();
+        cookie.panelCookie = panel;
+        Open(level: 0);
+        host.RunFrames(1);
+        Assert.False(hud.ObjTuto.ActiveSelf);
+
+        host.Tap(new Vector2(360, 700));
+        panel.SetActive(false);
+        host.RunFrames(1);
+        Assert.True(hud.ObjTuto.ActiveSelf);
+
+        host.Tap(new Vector2(360, 700));
+        Assert.False(hud.ObjTuto.ActiveSelf);
     }
 
     [Fact]
