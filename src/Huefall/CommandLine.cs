@@ -59,6 +59,11 @@ public sealed class CommandLine
 
     private static IEnumerable<string> Check(GameOptions o)
     {
+        if (o.DataDir is { } dir && (string.IsNullOrWhiteSpace(dir) || Path.GetPathRoot(Path.GetFullPath(dir)) == Path.GetFullPath(dir)))
+        {
+            yield return "--data-dir needs a folder of the game's own, not an empty name or the root of the file system.";
+        }
+
         if (o.Frames < 0)
         {
             yield return "--frames must be 0 or more.";

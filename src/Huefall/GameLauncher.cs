@@ -15,6 +15,9 @@ namespace Huefall;
 /// <summary>Opens the host the options pick and the store, then runs the game on it.</summary>
 public static class GameLauncher
 {
+    // A disk that does not answer within this must not keep the game from closing.
+    private static readonly TimeSpan FinalWriteTimeout = TimeSpan.FromSeconds(10);
+
     public static int Run(GameOptions options)
     {
         if (options.Screen == GalleryOptions.List)
@@ -23,12 +26,57 @@ public static class GameLauncher
             return ExitCodes.Ok;
         }
 
+        using var signals = ShutdownSignals.Install();
+
         // Bad content stops start-up before a window or the store is opened.
         if (!ContentStartup.TryLoad(AssetsLocator.Find(), Console.Error))
         {
             return ExitCodes.BadContent;
         }
 
+        // The gallery never reads or writes the player's save, so it needs no data folder.
+        if (options.Screen is not null)
+        {
+            return OnHost(options, host => GalleryRun.Run(host, options));
+        }
+
+        // A data folder that cannot be used stops start-up before a window opens.
+        var dataDir = DataFolder.Resolve(options.DataDir);
+        DataFolderLock folderLock;
+        KeyValueStore store;
+        try
+        {
+            DataFolder.Prepare(dataDir);
+            folderLock = DataFolderLock.Acquire(dataDir);
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine($"huefall: {e.Message}.");
+            return ExitCodes.BadDataFolder;
+        }
+
+        using (folderLock)
+        {
+            try
+            {
+                store = KeyValueStore.Open(dataDir);
+            }
+            catch (DataFolderException e)
+            {
+                Console.Error.WriteLine($"huefall: {e.Message}.");
+                return ExitCodes.BadDataFolder;
+            }
+
+            using (store)
+            {
+                return OnHost(options, host => RunOn(host, options, store, dataDir));
+            }
+        }
+    }
+
+    /// <summary>Opens the host the options pick and runs <paramref name="run"/> on it.</summary>
+    private static int OnHost(GameOptions options, Func<IGameHost, int> run)
+    {
         // Without a window there is nothing to play on, so nothing else is opened.
         if (!GameHosts.TryOpen(options, out var host, out var problem))
         {
@@ -38,41 +86,61 @@ public static class GameLauncher
 
         using (host)
         {
-            return options.Screen is null ? RunOn(host, options) : GalleryRun.Run(host, options);
+            return run(host);
         }
     }
 
-    private static int RunOn(IGameHost host, GameOptions options)
+    private static int RunOn(IGameHost host, GameOptions options, KeyValueStore store, string dataDir)
     {
-        var dataDir = DataFolder.Resolve(options.DataDir);
-        KeyValueStore.Current = KeyValueStore.Open(dataDir);
+        KeyValueStore.Current = store;
         // The save in memory belongs to the store just opened.
         Manager_TarnSave.Reset();
+        var code = ExitCodes.Failure;
+        var saved = false;
         try
         {
             InstallServices(options, dataDir);
             GameScene.Register();
             SceneLoader.LoadNow(GameScene.Name);
-            return host.Run(options);
+            code = host.Run(options);
         }
         catch (ServiceSettingsException e)
         {
             Console.Error.WriteLine($"huefall: {e.Message}");
-            return ExitCodes.BadContent;
+            code = ExitCodes.BadContent;
         }
         finally
         {
-            Manager_Ads.current?.OnApplicationQuit();
+            saved = SaveOnExit(store, dataDir);
+        }
 
-            // Changes that wait for the next save (settings, ball count, bonuses) are not lost by quitting.
-            if (Manager_TarnSave.Initiated)
-            {
-                Manager_TarnSave.Save();
-            }
+        return saved || code != ExitCodes.Ok ? code : ExitCodes.SaveFailed;
+    }
 
-            KeyValueStore.Current.WriteOutIfDirty();
+    /// <summary>Writes everything still in memory and waits for it to reach the disk; says so only when it did.</summary>
+    private static bool SaveOnExit(KeyValueStore store, string dataDir)
+    {
+        Manager_Ads.current?.OnApplicationQuit();
+
+        // Changes that wait for the next save (settings, ball count, bonuses) are not lost by quitting.
+        if (Manager_TarnSave.Initiated)
+        {
+            Manager_TarnSave.Save();
+        }
+
+        store.WriteOutIfDirty();
+        var saved = store.Flush(FinalWriteTimeout);
+        if (saved)
+        {
             Log.Info($"Saved to {dataDir}");
         }
+        else
+        {
+            Console.Error.WriteLine($"huefall: progress could not be saved to {dataDir}: {(store.SaveProblem ?? "the disk did not answer in time").TrimEnd('.')}.");
+        }
+
+        KeyValueStore.Current = KeyValueStore.InMemory();
+        return saved;
     }
 
     private static void InstallServices(GameOptions options, string dataDir)

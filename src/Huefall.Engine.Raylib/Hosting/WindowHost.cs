@@ -142,7 +142,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>Runs one frame unless the window was closed; false when it was.</summary>
     public bool RunOneFrame()
     {
-        if (RL.WindowShouldClose())
+        if (RL.WindowShouldClose() || Application.IsQuitting)
         {
             return false;
         }

@@ -27,6 +27,12 @@ public sealed class HeadlessHost : IFrameDriver
 
     public float StepSeconds { get; set; }
 
+    /// <summary>Frames after which the run stops (0: no limit).</summary>
+    public int FrameLimit { get; set; }
+
+    /// <summary>Frames run so far.</summary>
+    public int FramesRun { get; private set; }
+
     public ScriptedInput ScriptedInput { get; } = new();
 
     public FrameLoop Loop { get; }
@@ -34,8 +40,8 @@ public sealed class HeadlessHost : IFrameDriver
     /// <summary>When set, the time each frame takes is added to it.</summary>
     public FrameTimes? Times { get; set; }
 
-    /// <summary>Headless frames never stop.</summary>
-    public bool Stopped => false;
+    /// <summary>True once the frame limit is reached or the game quit (its menu, a termination signal); frame requests then do nothing.</summary>
+    public bool Stopped => (FrameLimit > 0 && FramesRun >= FrameLimit) || Application.IsQuitting;
 
     /// <summary>Runs <paramref name="frames"/> frames of the fixed step.</summary>
     public void RunFrames(int frames)
@@ -79,6 +85,12 @@ public sealed class HeadlessHost : IFrameDriver
 
     private void Step(float seconds)
     {
+        if (Stopped)
+        {
+            return;
+        }
+
+        FramesRun++;
         if (Times is null)
         {
             Loop.RunFrame(seconds);

@@ -50,4 +50,41 @@ public static class DataFolder
                     : Path.Combine(home, ".local", "share", "Huefall");
         }
     }
+
+    /// <summary>
+    /// Makes sure <paramref name="folder"/> exists as a folder, creating it and its parents as needed; throws
+    /// <see cref="DataFolderException"/> naming the reason when it cannot be.
+    /// </summary>
+    public static void Prepare(string folder, IFileSystem? files = null)
+    {
+        files ??= DiskFileSystem.Instance;
+        var full = Path.GetFullPath(folder);
+        if (Path.GetPathRoot(full) == full)
+        {
+            throw new DataFolderException(full, "it is the root of the file system; give the game a folder of its own");
+        }
+
+        if (files.FolderExists(full))
+        {
+            return;
+        }
+
+        if (files.FileExists(full))
+        {
+            throw new DataFolderException(full, "it is a file, not a folder");
+        }
+
+        try
+        {
+            files.CreateFolder(full);
+        }
+        catch (PathTooLongException)
+        {
+            throw new DataFolderException(full, "the name is too long for the file system");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            throw new DataFolderException(full, $"it cannot be created ({e.Message})");
+        }
+    }
 }

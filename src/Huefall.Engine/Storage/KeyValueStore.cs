@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -7,39 +6,72 @@ using Huefall.Engine.Diagnostics;
 namespace Huefall.Engine.Storage;
 
 /// <summary>
-/// Persistent strings by key, in one file. Changes stay in memory until <see cref="WriteOut"/>, which the
-/// frame loop calls at the end of any frame that changed the store and at exit. A write never leaves a
-/// damaged file behind: the text goes to a temporary file that is flushed and renamed over the store,
-/// and the previous good file is kept as a backup. On open, a missing or damaged store is recovered from
-/// the newest intact copy; a damaged file is moved aside, never deleted.
+/// Persistent strings by key, in one file. Changes stay in memory until the frame loop hands them to the
+/// background writer at the end of a frame that changed the store (<see cref="WriteOutIfDirty"/>), or until
+/// <see cref="WriteOut"/> writes them at once. A write never leaves a damaged file behind: the text goes to a
+/// temporary file that is synced and renamed over the store, and the previous good file is kept as a backup.
+/// On open, a missing or damaged store is recovered from the newest intact copy; a damaged file is moved
+/// aside, never deleted. A store the disk refuses keeps playing from memory and says so in <see cref="SaveProblem"/>.
 /// </summary>
-public sealed class KeyValueStore
+public sealed class KeyValueStore : IDisposable
 {
     private const string Magic = "HUEFALL-KV 1";
-    private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
-    private readonly string? path;
-    private bool writeFailing;
 
-    private KeyValueStore(string? path) => this.path = path;
+    // The newest store opened on each file in this process. A store opened again on the same file (a new scene
+    // with a fresh store, tests that start the game twice) first lets the earlier one finish writing, as the
+    // earlier game's exit would have.
+    private static readonly Dictionary<string, StoreWriter> Writers = new(StringComparer.Ordinal);
+    private static readonly TimeSpan EarlierWriterTimeout = TimeSpan.FromSeconds(10);
+    private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
+    private readonly StoreFile? file;
+    private readonly StoreWriter? writer;
+    private long generation;
+
+    private KeyValueStore(StoreFile? file)
+    {
+        this.file = file;
+        writer = file is null ? null : new StoreWriter(file, e => Encoding.UTF8.GetBytes(Encode(e)));
+    }
 
     /// <summary>The store the game uses; set by the host at start.</summary>
     public static KeyValueStore Current { get; set; } = InMemory();
 
-    /// <summary>True when a change has not been written out yet.</summary>
+    /// <summary>True when a change has not been handed to the writer yet.</summary>
     public bool IsDirty { get; private set; }
 
-    public string? FilePath => path;
+    public string? FilePath => file?.Main;
 
     public IReadOnlyCollection<string> Keys => values.Keys;
+
+    /// <summary>Why the last write was refused (a full disk, a read-only folder); null while writes succeed.</summary>
+    public string? SaveProblem => writer?.Problem;
 
     /// <summary>A store that lives in memory only (tests).</summary>
     public static KeyValueStore InMemory() => new(null);
 
-    /// <summary>Opens (or creates) the store file <paramref name="fileName"/> in <paramref name="folder"/>.</summary>
-    public static KeyValueStore Open(string folder, string fileName = "store.kv")
+    /// <summary>
+    /// Opens (or creates) the store file <paramref name="fileName"/> in <paramref name="folder"/>.
+    /// Throws <see cref="DataFolderException"/> when the folder cannot be made, or holds nothing to play from and
+    /// cannot be written either.
+    /// </summary>
+    public static KeyValueStore Open(string folder, string fileName = "store.kv", IFileSystem? files = null)
     {
-        Directory.CreateDirectory(folder);
-        var store = new KeyValueStore(Path.Combine(folder, fileName));
+        files ??= DiskFileSystem.Instance;
+        DataFolder.Prepare(folder, files);
+        var path = Path.GetFullPath(Path.Combine(folder, fileName));
+        StoreWriter? earlier;
+        lock (Writers)
+        {
+            earlier = Writers.GetValueOrDefault(path);
+        }
+
+        earlier?.Flush(EarlierWriterTimeout);
+        var store = new KeyValueStore(new StoreFile(path, files));
+        lock (Writers)
+        {
+            Writers[path] = store.writer!;
+        }
+
         store.Load();
         return store;
     }
@@ -70,39 +102,24 @@ public sealed class KeyValueStore
     }
 
     /// <summary>
-    /// Writes the store to its file now, atomically; throws if the file system refuses, and then stays dirty.
-    /// A memory store only clears its dirty mark.
+    /// Writes the store to its file now, on this thread, atomically; throws if the file system refuses, and then
+    /// stays dirty. A memory store only clears its dirty mark.
     /// </summary>
     public void WriteOut()
     {
-        if (path is null)
+        if (writer is null)
         {
             IsDirty = false;
             return;
         }
 
-        var bytes = Encoding.UTF8.GetBytes(Encode(values));
-        var temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
-        {
-            stream.Write(bytes);
-            stream.Flush(true);
-        }
-
-        // Between these two renames only the temporary file holds the newest text; opening recovers from it.
-        if (File.Exists(path))
-        {
-            File.Move(path, path + ".bak", true);
-        }
-
-        File.Move(temp, path, false);
+        writer.WriteNow(++generation, Snapshot());
         IsDirty = false;
-        writeFailing = false;
     }
 
     /// <summary>
-    /// Writes out only when something changed since the last write (the frame loop and exit). A write the file
-    /// system refuses is logged, once until a write succeeds, and tried again at the next call.
+    /// Hands the store to the background writer when something changed since the last hand-over (the frame loop
+    /// and exit). A write the file system refuses is logged, once until a write succeeds, and retried by the writer.
     /// </summary>
     public void WriteOutIfDirty()
     {
@@ -111,19 +128,39 @@ public sealed class KeyValueStore
             return;
         }
 
-        try
+        IsDirty = false;
+        writer?.Submit(++generation, Snapshot());
+    }
+
+    /// <summary>
+    /// Waits until everything handed over is on the disk (exit, signals, tests); a refused write is tried once
+    /// more at once. False when it is not on the disk within <paramref name="timeout"/>. Safe on any thread;
+    /// changes not yet handed over (<see cref="WriteOutIfDirty"/>) are not included.
+    /// </summary>
+    public bool Flush(TimeSpan timeout) => writer?.Flush(timeout) ?? true;
+
+    /// <summary>Writes <paramref name="text"/> to a new file beside the store named after <paramref name="label"/> and the time; gives its name.</summary>
+    public string? KeepBeside(string label, string text) => file?.WriteBeside(label, Encoding.UTF8.GetBytes(text));
+
+    /// <summary>Stops the writer thread; call <see cref="Flush"/> first to keep what it still holds.</summary>
+    public void Dispose()
+    {
+        if (writer is null)
         {
-            WriteOut();
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        writer.Dispose();
+        lock (Writers)
         {
-            if (!writeFailing)
+            if (Writers.GetValueOrDefault(file!.Main) == writer)
             {
-                writeFailing = true;
-                Log.Error($"Store could not be written to {path}: {e.Message}");
+                Writers.Remove(file.Main);
             }
         }
     }
+
+    private Dictionary<string, string> Snapshot() => new(values, StringComparer.Ordinal);
 
     internal static string Encode(IReadOnlyDictionary<string, string> entries)
     {
@@ -160,35 +197,39 @@ public sealed class KeyValueStore
 
     private void Load()
     {
-        var main = path!;
-        var temp = main + ".tmp";
-        var backup = main + ".bak";
+        var store = file!;
+        var files = store.Files;
         var report = new List<string>();
         var failed = false;
 
-        var loaded = TryRead(main);
-        if (loaded is null && File.Exists(main))
+        var loaded = TryRead(store.Main);
+        if (loaded is null && files.FileExists(store.Main))
         {
-            failed |= !MoveAside(main, report);
+            failed |= !MoveAside(store.Main, report);
         }
 
         // A write interrupted between its two renames leaves the complete new text in the temporary file.
-        var source = main;
+        var source = store.Main;
         if (loaded is null)
         {
-            loaded = TryRead(temp);
-            source = temp;
+            loaded = TryRead(store.Temp);
+            source = store.Temp;
         }
 
         if (loaded is null)
         {
-            loaded = TryRead(backup);
-            source = backup;
+            loaded = TryRead(store.Backup);
+            source = store.Backup;
         }
 
-        if (loaded is null && File.Exists(backup))
+        if (loaded is null && files.FileExists(store.Backup))
         {
-            failed |= !MoveAside(backup, report);
+            failed |= !MoveAside(store.Backup, report);
+        }
+
+        if (loaded is null && !CanWrite(store, out var reason))
+        {
+            throw new DataFolderException(store.Folder, reason);
         }
 
         if (loaded is not null)
@@ -198,9 +239,12 @@ public sealed class KeyValueStore
                 values[k] = v;
             }
 
-            if (source != main)
+            if (source != store.Main)
             {
-                report.Add($"recovered from {Path.GetFileName(source)}");
+                report.Add(files.FolderExists(store.Main)
+                    ? $"{Path.GetFileName(store.Main)} is a folder, not a file; playing from {Path.GetFileName(source)} without saving"
+                    : $"recovered from {Path.GetFileName(source)}");
+                failed |= files.FolderExists(store.Main);
             }
         }
         else if (report.Count > 0)
@@ -210,26 +254,55 @@ public sealed class KeyValueStore
 
         if (report.Count > 0)
         {
-            Log.Write(failed ? LogLevel.Error : LogLevel.Warning, $"Store in {Path.GetDirectoryName(main)}: {string.Join("; ", report)}.");
+            Log.Write(failed ? LogLevel.Error : LogLevel.Warning, $"Store in {store.Folder}: {string.Join("; ", report)}.");
         }
 
-        if (loaded is not null && source != main)
+        if (loaded is not null && source != store.Main)
         {
-            WriteOut();
+            try
+            {
+                WriteOut();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Play goes on from the recovered copy; the writer keeps trying and the game shows it is not saving.
+                IsDirty = true;
+            }
         }
 
         // What is left in the temporary file is an unfinished write of text the store file already supersedes.
-        if (File.Exists(temp))
+        store.TryDelete(store.Temp);
+    }
+
+    /// <summary>A store with nothing to load is only worth opening if it can be written: tries a small file.</summary>
+    private static bool CanWrite(StoreFile store, out string reason)
+    {
+        var probe = store.Main + ".probe";
+        try
         {
-            File.Delete(temp);
+            store.Files.WriteDurably(probe, "probe"u8);
+            store.Files.Delete(probe);
+            if (store.Files.FolderExists(store.Main))
+            {
+                reason = $"{Path.GetFileName(store.Main)} is a folder, so nothing could be saved; move it away";
+                return false;
+            }
+
+            reason = string.Empty;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            reason = $"it holds no readable save and nothing can be written to it ({e.Message})";
+            return false;
         }
     }
 
-    private static Dictionary<string, string>? TryRead(string file)
+    private Dictionary<string, string>? TryRead(string path)
     {
         try
         {
-            return File.Exists(file) ? Decode(File.ReadAllText(file, Encoding.UTF8)) : null;
+            return file!.Files.FileExists(path) ? Decode(file.Files.ReadText(path)) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -238,24 +311,17 @@ public sealed class KeyValueStore
     }
 
     /// <summary>Renames an unreadable file to a fresh name beside it; it is never deleted.</summary>
-    private static bool MoveAside(string file, List<string> report)
+    private bool MoveAside(string path, List<string> report)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{file}.damaged-{stamp}";
-        for (var n = 2; File.Exists(aside); n++)
-        {
-            aside = $"{file}.damaged-{stamp}-{n}";
-        }
-
         try
         {
-            File.Move(file, aside, false);
-            report.Add($"{Path.GetFileName(file)} was unreadable and was moved to {Path.GetFileName(aside)}");
+            var aside = file!.MoveAside(path);
+            report.Add($"{Path.GetFileName(path)} was unreadable and was moved to {Path.GetFileName(aside)}");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            report.Add($"{Path.GetFileName(file)} is unreadable and could not be moved aside ({e.Message})");
+            report.Add($"{Path.GetFileName(path)} is unreadable and could not be moved aside ({e.Message})");
             return false;
         }
     }

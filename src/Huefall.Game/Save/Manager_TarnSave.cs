@@ -421,12 +421,45 @@ public static class Manager_TarnSave
         }
         else
         {
+            if (store.GetString(SaveKeys.StoreKey) is { Length: > 0 } current && current != converted && !KeepReplacedSave(store, current))
+            {
+                return;
+            }
+
             store.SetString(SaveKeys.StoreKey, converted);
         }
 
         // One atomic write carries both changes, so the old save never leaves the disk without the converted
-        // one. A refused write is logged and retried at the end of each frame.
+        // one. A refused write is logged and retried with the frames' writes.
         store.DeleteKey(SaveKeys.OldStoreKey);
-        store.WriteOutIfDirty();
+        try
+        {
+            store.WriteOut();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    /// <summary>
+    /// The old save wins over the current one, which is copied to a file beside the store first so that nothing
+    /// is lost. False when that copy cannot be written: then nothing is converted yet.
+    /// </summary>
+    private static bool KeepReplacedSave(KeyValueStore store, string current)
+    {
+        try
+        {
+            if (store.KeepBeside("replaced", current) is { } kept)
+            {
+                Log.Warning($"SAVE : the old save replaces the current one, which was kept in {kept}");
+            }
+
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"SAVE : the current save could not be kept aside ({e.Message}); the old save is not converted yet");
+            return false;
+        }
     }
 }

@@ -22,6 +22,9 @@ public sealed class CommandLineTests
     [InlineData("--width", "0")]
     [InlineData("--autoplay", "0")]
     [InlineData("stray")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", " ")]
+    [InlineData("--data-dir", "/")]
     [InlineData("--window")]
     [InlineData("--autoplay", "3", "--window", "--headless")]
     public void A_bad_option_prints_a_clear_message_and_exits_2_without_running(params string[] args)

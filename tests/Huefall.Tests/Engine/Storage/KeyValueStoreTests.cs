@@ -129,43 +129,79 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void The_frame_loop_writes_out_at_the_end_of_a_frame_that_changed_the_store()
+    public void The_frame_loop_hands_a_changed_store_to_the_writer_at_the_end_of_the_frame()
     {
         var host = EngineTestScene.Start();
-        var store = KeyValueStore.Current = KeyValueStore.Open(folder.Path);
+        var files = new FaultyFileSystem();
+        using var store = KeyValueStore.Current = KeyValueStore.Open(folder.Path, files: files);
         var writer = new GameObject("writer").AddComponent<Writer>();
         host.RunFrames(1);
         Assert.False(store.IsDirty);
+        Assert.True(store.Flush(TimeSpan.FromSeconds(10)));
         Assert.Equal("1", KeyValueStore.Open(folder.Path).GetString("frame"));
 
         writer.Enabled = false;
-        var stamp = File.GetLastWriteTimeUtc(folder.Main);
         store.SetString("frame", "1");
         Assert.False(store.IsDirty);
         host.RunFrames(1);
-        Assert.Equal(stamp, File.GetLastWriteTimeUtc(folder.Main));
+        Assert.True(store.Flush(TimeSpan.FromSeconds(10)));
+        Assert.Single(files.Written);
+
+        // The write happened on the writer's thread, synced once and its folder once.
+        Assert.DoesNotContain(Environment.CurrentManagedThreadId, files.WriterThreads);
+        Assert.Equal((1, 1), (files.FileSyncs, files.FolderSyncs));
     }
 
     [Fact]
-    public void A_refused_write_keeps_the_changes_and_the_frame_loop_logs_it_once_until_a_write_succeeds()
+    public void Texts_handed_over_during_a_slow_write_are_coalesced_and_the_newest_wins()
     {
-        var store = KeyValueStore.Open(folder.Path);
-        store.SetString("level", "4");
-        var blocker = Directory.CreateDirectory(folder.Main + ".tmp");
-        Assert.Throws<UnauthorizedAccessException>(store.WriteOut);
-        Assert.True(store.IsDirty);
-
-        using var log = Log.Capture();
+        var files = new FaultyFileSystem();
+        using var store = KeyValueStore.Open(folder.Path, files: files);
+        files.Hold();
+        store.SetString("level", "1");
         store.WriteOutIfDirty();
-        store.WriteOutIfDirty();
-        Assert.True(store.IsDirty);
-        Assert.Equal(LogLevel.Error, Assert.Single(log.Entries).Level);
+        Thread.Sleep(50);
+        foreach (var level in new[] { "2", "3", "4" })
+        {
+            store.SetString("level", level);
+            store.WriteOutIfDirty();
+        }
 
-        blocker.Delete();
-        store.WriteOutIfDirty();
+        files.Release();
 
-        Assert.False(store.IsDirty);
+        Assert.True(store.Flush(TimeSpan.FromSeconds(10)));
         Assert.Equal("4", KeyValueStore.Open(folder.Path).GetString("level"));
+        Assert.Equal(2, files.Written.Length);
+    }
+
+    [Theory]
+    [InlineData(DiskFault.Full, "No space left on device")]
+    [InlineData(DiskFault.ReadOnly, "is denied")]
+    public void A_refused_write_says_why_is_logged_once_keeps_no_temporary_file_and_is_retried_until_it_succeeds(DiskFault fault, string reason)
+    {
+        var files = new FaultyFileSystem();
+        using var store = KeyValueStore.Open(folder.Path, files: files);
+        files.Fault = fault;
+        using (var log = Log.Capture())
+        {
+            store.SetString("level", "4");
+            Assert.ThrowsAny<Exception>(store.WriteOut);
+            Assert.True(store.IsDirty);
+            store.WriteOutIfDirty();
+            Assert.False(store.Flush(TimeSpan.FromSeconds(10)));
+            store.SetString("level", "5");
+            store.WriteOutIfDirty();
+            Assert.False(store.Flush(TimeSpan.FromSeconds(10)));
+            Assert.Contains(reason, store.SaveProblem, StringComparison.Ordinal);
+            Assert.Equal(LogLevel.Error, Assert.Single(log.Entries).Level);
+            Assert.False(File.Exists(folder.Main + ".tmp"));
+        }
+
+        files.Fault = DiskFault.None;
+        Assert.True(store.Flush(TimeSpan.FromSeconds(10)));
+
+        Assert.Null(store.SaveProblem);
+        Assert.Equal("5", KeyValueStore.Open(folder.Path).GetString("level"));
     }
 
     private sealed class Writer : Component

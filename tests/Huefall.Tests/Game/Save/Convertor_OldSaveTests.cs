@@ -119,4 +119,34 @@ public sealed class Convertor_OldSaveTests
             folder.Delete(true);
         }
     }
+
+    [Fact]
+    public void The_save_an_old_one_replaces_is_kept_in_a_file_beside_the_store_with_one_log_line()
+    {
+        var folder = Directory.CreateTempSubdirectory("huefall-convert-");
+        try
+        {
+            using var store = Huefall.Engine.Storage.KeyValueStore.Open(folder.FullName);
+            store.SetString("TarnSav", "playerLevel::50||currency::810");
+            store.SetString("STO", "inf>pllvl:3|pc:1");
+            store.WriteOut();
+            Huefall.Engine.Storage.KeyValueStore.Current = store;
+            Manager_TarnSave.Reset();
+
+            using (var log = Log.Capture())
+            {
+                Manager_TarnSave.InitSave();
+                Assert.Single(log.Messages, m => m.Contains("store.kv.replaced-", StringComparison.Ordinal));
+            }
+
+            Assert.Equal("playerLevel::3||currency::1", Huefall.Engine.Storage.KeyValueStore.Open(folder.FullName).GetString("TarnSav"));
+            var kept = Assert.Single(Directory.GetFiles(folder.FullName, "store.kv.replaced-*"));
+            Assert.Equal("playerLevel::50||currency::810", File.ReadAllText(kept));
+        }
+        finally
+        {
+            Huefall.Engine.Storage.KeyValueStore.Current = Huefall.Engine.Storage.KeyValueStore.InMemory();
+            folder.Delete(true);
+        }
+    }
 }

@@ -62,7 +62,9 @@ public sealed class OptionsTests : IDisposable
     {
         var folder = Directory.CreateTempSubdirectory("huefall-options").FullName;
 
-        KilledWriter.RunAndKill("Huefall.Tests.OptionsClicker.dll", folder, TimeSpan.Zero);
+        // The click hands the save to the store's writer, which puts it on the disk within moments: a crash
+        // loses at most the last 100 ms.
+        KilledWriter.RunAndKill("Huefall.Tests.OptionsClicker.dll", folder, TimeSpan.FromMilliseconds(150));
 
         var saved = KeyValueStore.Open(folder).GetString(SaveKeys.StoreKey)!.Split("||");
         Assert.Contains("haptics::f", saved);

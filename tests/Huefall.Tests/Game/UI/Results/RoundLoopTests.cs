@@ -87,6 +87,7 @@ public sealed class RoundLoopTests
         Tap(host, levelComplete.ButtonContinue);
         Assert.Equal(5, Manager_TarnSave.PlayerLevel);
         host.RunFrames(1);
+        Assert.True(KeyValueStore.Current.Flush(TimeSpan.FromSeconds(10)));
 
         var saved = KeyValueStore.Open(folder).GetString(SaveKeys.StoreKey)!;
         Assert.Contains($"currency::{100 + reward}", saved, StringComparison.Ordinal);
