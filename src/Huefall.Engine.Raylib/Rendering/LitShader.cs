@@ -32,15 +32,8 @@ internal sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
-        uniform vec4 colDiffuse;
-        uniform vec3 viewPos;
-        uniform vec3 lightDir;
-        uniform float emission;
         uniform float water;
-        uniform float time;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        out vec4 finalColor;
+        """ + LitShading.Glsl + """
         void main()
         {
             vec3 n = normalize(fragNormal);
@@ -52,16 +45,7 @@ internal sealed unsafe class LitShader : IDisposable
                                        0.0,
                                        0.07 * cos(p.y * 1.3 - time * 0.8) + 0.05 * cos((p.x - p.y) * 1.5 + time)));
             }
-            vec3 toLight = normalize(-lightDir);
-            vec3 toView = normalize(viewPos - fragPosition);
-            float diffuse = max(dot(n, toLight), 0.0);
-            vec3 ambient = mix(vec3(0.62, 0.60, 0.66), vec3(1.0, 1.0, 1.02), 0.5 + 0.5 * n.y) * 0.48;
-            float shine = pow(max(dot(n, normalize(toLight + toView)), 0.0), water > 0.5 ? 96.0 : 40.0) * (water > 0.5 ? 0.55 : 0.28);
-            float rim = pow(1.0 - max(dot(n, toView), 0.0), 3.0) * 0.16;
-            vec3 lit = colDiffuse.rgb * (ambient + diffuse * 0.62) + vec3(shine + rim);
-            lit = mix(lit, colDiffuse.rgb, emission);
-            float fog = clamp((length(viewPos - fragPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, fog), mix(colDiffuse.a, 1.0, fog * water));
+            finalColor = shade(n, fragPosition, water > 0.5);
         }
         """;
 

@@ -25,6 +25,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly ParticleBursts particles = new();
     private readonly RenderTargets targets = new();
     private readonly LitShader shader = new();
+    private readonly ImpostorShader spheres = new();
+    private readonly Dictionary<Mesh, (Vector3 Centre, float Radius)?> sphereShapes = new(ReferenceEqualityComparer.Instance);
     private readonly RaylibPainter painter;
     private readonly DebugOverlay debugOverlay;
     private readonly Mesh waterMesh = CreateWaterMesh();
@@ -94,6 +96,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         meshes.Dispose();
         targets.Dispose();
         shader.Dispose();
+        spheres.Dispose();
     }
 
     private static Mesh CreateWaterMesh() => new(
@@ -145,6 +148,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         RL.BeginMode3D(view);
         shader.BeginView(view.Position, Time.UnscaledTime, fog, camera.FarClip);
+        spheres.BeginView(view.Position, Time.UnscaledTime, fog, camera.FarClip);
         var waterDrawn = !water;
         foreach (var batch in batcher.Batches)
         {
@@ -173,12 +177,33 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private void Draw(DrawBatch batch)
     {
+        // Opaque smooth spheres (cells, balls) cost a quad each; see-through ones keep their triangles so
+        // that what lies behind still shows through them.
+        if (!batch.IsTransparent && SphereOf(batch.Mesh) is { } sphere)
+        {
+            spheres.Draw(sphere.Centre, sphere.Radius, batch.Material, batch.Transforms, batch.Count);
+            Stats.MeshDrawCalls++;
+            Stats.Instances += batch.Count;
+            return;
+        }
+
         if (meshes.Get(batch.Mesh) is { } gpu)
         {
             shader.Draw(gpu, batch.Material, batch.Transforms, batch.Count);
             Stats.MeshDrawCalls++;
             Stats.Instances += batch.Count;
         }
+    }
+
+    private (Vector3 Centre, float Radius)? SphereOf(Mesh mesh)
+    {
+        if (!sphereShapes.TryGetValue(mesh, out var sphere))
+        {
+            sphere = SphereShape.Of(mesh);
+            sphereShapes.Add(mesh, sphere);
+        }
+
+        return sphere;
     }
 
     private void DrawWater(Camera camera)

@@ -57,7 +57,7 @@ internal sealed class SortedCubes : IDisposable
             Vector128<int> min = CubeCoordinates(low), max = CubeCoordinates(high);
             long sx = (long)max[0] - min[0] + 3, sy = (long)max[1] - min[1] + 3, sz = (long)max[2] - min[2] + 3;
             int cubeCount;
-            if (sx * sy * sz <= Math.Max(1 << 16, 8L * n))
+            if (FitsDense(sx, sy, sz, Math.Max(1 << 16, 8L * n)))
             {
                 rowLength = (int)sx;
                 layerLength = (int)(sx * sy);
@@ -207,6 +207,13 @@ internal sealed class SortedCubes : IDisposable
 
         return any;
     }
+
+    /// <summary>
+    /// Whether a box of the given sides, each at least 1 and at most about 2e9 cubes, holds no more than
+    /// <paramref name="limit"/> cubes. Their product can pass the range of a long, so it is bounded side by side.
+    /// </summary>
+    private static bool FitsDense(long sx, long sy, long sz, long limit) =>
+        sx <= limit && sy <= limit / sx && sz <= limit / (sx * sy);
 
     /// <summary>
     /// The cube coordinates, floor(4x) per axis. Clamping only merges cubes beyond a quarter of a billion units,

@@ -48,6 +48,13 @@ public static class GalleryPlay
     /// <summary>Plays the last shape of the level to one color with one throw, and waits for the level-complete screen.</summary>
     public static IEnumerable<GalleryStep> WinLevel()
     {
+        FinishLastShape();
+        yield return GalleryStep.Until("the level-complete screen to open", () => GalleryCheck.IsShown(RoundScreens.LevelCompleteName));
+    }
+
+    /// <summary>Plays the last shape of the level to one color with one throw: the level is won.</summary>
+    public static void FinishLastShape()
+    {
         var main = Manager_Main.Instance!;
         Manager_TarnSave.CurrentSubLevel = main.currentTotalSubLevel - 1;
         UI_InGameScene.instance?.UpdateSubLevelCount();
@@ -60,7 +67,6 @@ public static class GalleryPlay
 
         UnitScript.lastUnitCollided = cells[0].Transform;
         main.CheckSubEnd();
-        yield return GalleryStep.Until("the level-complete screen to open", () => GalleryCheck.IsShown(RoundScreens.LevelCompleteName));
     }
 
     /// <summary>Throws the stock away without painting, and waits for the game-over screen.</summary>

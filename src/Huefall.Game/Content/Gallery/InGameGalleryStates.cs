@@ -1,3 +1,4 @@
+using Huefall.Game.Content.Scenes;
 using Huefall.Game.Save;
 using Huefall.Game.UI.InGame;
 
@@ -64,6 +65,14 @@ public static class InGameGalleryStates
                 Hud.UpdateRank(false);
                 Hud.RankUp();
             }),
+        },
+        new()
+        {
+            Screen = Screen,
+            State = "victory",
+            Description = "A level just won: the victory bursts around the finished shape",
+            Shows = VictoryEffect.ObjectName,
+            Stage = GalleryStage.Act(GalleryPlay.FinishLastShape),
         },
         new()
         {

@@ -49,6 +49,7 @@ public static class GameScene
         theme.allFlags = content.AllFlags;
         BuildEnvironment();
         BuildCameraRig();
+        VictoryEffect.Build();
         BuildServices();
         var cookie = new GameObject("Manager_Cookie").AddComponent<Manager_Cookie>();
         ConsentPanelLayout.Build(cookie);

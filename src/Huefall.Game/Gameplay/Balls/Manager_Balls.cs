@@ -38,9 +38,11 @@ public sealed class Manager_Balls : Component, IBallQueue
 
     private readonly FloodFill floodFill = new();
     private bool throwUnderWay;
+    private bool switchUnderWay;
     private int? pendingColor;
 
-    public bool HasNextBall => currentNextBall is not null;
+    /// <summary>True while a ball waits in the next slot, also while a switch carries it between the slots.</summary>
+    public bool HasNextBall => currentNextBall is not null || switchUnderWay;
 
     /// <summary>The throw slot in the camera axis's space, with the tall-screen offset.</summary>
     public Vector3 ThrowSlot => (transformThrowBallPos?.LocalPosition ?? throwBallPos) + new Vector3(0f, 0f, Manager_Action.globalAddZ);
@@ -55,10 +57,15 @@ public sealed class Manager_Balls : Component, IBallQueue
         new GameObject("Manager_Balls", managers?.Transform).AddComponent<Manager_Balls>();
     }
 
+    /// <summary>
+    /// Forgets both balls' colors before a level or sub-level asks for its first ball, and a color kept from
+    /// the color panel: it was chosen among another shape's colors.
+    /// </summary>
     public void ResetBallVariables()
     {
         currentColorThrow = -1;
         currentColorNext = -1;
+        pendingColor = null;
     }
 
     public void RequestNewThrowBall()
@@ -205,7 +212,8 @@ public sealed class Manager_Balls : Component, IBallQueue
 
     /// <summary>
     /// Gives the throw ball <paramref name="_color"/>. During a flight or a switch there is no throw ball to
-    /// change, so the color waits for the next throw ball instead of being lost or painting nothing.
+    /// change, so the color waits for the next throw ball of the same shape instead of being lost or painting
+    /// nothing; it is dropped if it has left the shape by then.
     /// </summary>
     public void ChangeCurrentBallColor(int _color)
     {
@@ -236,6 +244,7 @@ public sealed class Manager_Balls : Component, IBallQueue
         var formerNext = currentNextBall!;
         currentThrowBall = null;
         currentNextBall = null;
+        switchUnderWay = true;
         (currentColorThrow, currentColorNext) = (currentColorNext, currentColorThrow);
 
         var throwStart = formerThrow.SelfTransform.LocalPosition;
@@ -255,8 +264,18 @@ public sealed class Manager_Balls : Component, IBallQueue
             elapsed += Time.DeltaTime;
         }
 
-        // A rebuild during the switch has already destroyed both balls.
-        if (!LevelGeneration.IsCurrent(generation) || formerNext.IsDestroyed || formerThrow.IsDestroyed)
+        switchUnderWay = false;
+
+        // The queue held neither ball during the switch, so a rebuild meanwhile could not take them away
+        // and has made balls of its own.
+        if (!LevelGeneration.IsCurrent(generation))
+        {
+            GameObject.Destroy(formerNext.GameObject);
+            GameObject.Destroy(formerThrow.GameObject);
+            yield break;
+        }
+
+        if (formerNext.IsDestroyed || formerThrow.IsDestroyed)
         {
             yield break;
         }
@@ -294,6 +313,11 @@ public sealed class Manager_Balls : Component, IBallQueue
         }
 
         pendingColor = null;
+        if (Manager_Main.instance?.availableIndexList.Contains(color) != true)
+        {
+            return;
+        }
+
         currentColorThrow = color;
         currentThrowBall.TurnToColor(color);
     }

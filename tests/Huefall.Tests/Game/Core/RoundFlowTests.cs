@@ -1,7 +1,10 @@
 using Huefall.Engine.Diagnostics;
+using Huefall.Engine.Rendering;
+using Huefall.Engine.Scene;
 using Huefall.Game.Content.Data;
 using Huefall.Game.Core;
 using Huefall.Game.Save;
+using Huefall.Game.UI.Results;
 using Huefall.Tests.Game.Generation;
 
 namespace Huefall.Tests.Game.Core;
@@ -216,28 +219,77 @@ public sealed class RoundFlowTests : IDisposable
         Assert.Equal(0, Manager_TarnSave.CurrentSubLevel);
     }
 
-    [Fact]
-    public void Extra_balls_bring_a_next_ball_only_into_an_empty_slot()
+    [Theory]
+    [InlineData(1, false, true)]
+    [InlineData(3, false, true)]
+    // The next ball of the last throw is still moving up to the throw slot: a new one would orphan it.
+    [InlineData(1, true, false)]
+    public void Extra_balls_bring_a_next_ball_only_into_an_empty_slot(int stock, bool nextBall, bool created)
     {
         fx.UseShape(TestMeshes.Grid("flow_bonus", 4, 4), ShapeSpawn.Classic, 0f);
         fx.UseLevelType(0);
         Manager_TarnSave.PlayerLevel = 3;
         fx.Main.CallCreateNewScene();
-        Manager_TarnSave.SetInt(SaveKeys.BonusBalls, 2, false);
+        Manager_TarnSave.BallCount = stock;
+        fx.Balls.HasNextBall = nextBall;
 
-        Manager_TarnSave.BallCount = 1;
+        // A new player holds one extra-balls bonus.
         Assert.True(fx.Main.RequestBonusMoreBall());
-        Assert.Equal(6, Manager_TarnSave.BallCount);
-        Assert.Equal(1, fx.Balls.Count("CreateNewNextBall"));
-
-        Manager_TarnSave.BallCount = 3;
-        Assert.True(fx.Main.RequestBonusMoreBall());
-        Assert.Equal(8, Manager_TarnSave.BallCount);
-        Assert.Equal(1, fx.Balls.Count("CreateNewNextBall"));
+        Assert.Equal(stock + 5, Manager_TarnSave.BallCount);
+        Assert.Equal(created ? 1 : 0, fx.Balls.Count("CreateNewNextBall"));
 
         Assert.False(fx.Main.RequestBonusMoreBall());
-        Assert.Equal(8, Manager_TarnSave.BallCount);
+        Assert.Equal(stock + 5, Manager_TarnSave.BallCount);
         Assert.Equal(1, fx.Hud.Count("ShowBonusAdsParent(1)"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-2)]
+    public void The_game_is_over_once_no_ball_is_left_and_a_bonus_not_held_asks_for_no_ball(int stock)
+    {
+        fx.UseShape(TestMeshes.Grid("flow_gameover", 4, 4), ShapeSpawn.Classic, 0f);
+        fx.UseLevelType(0);
+        Manager_TarnSave.PlayerLevel = 3;
+        Manager_TarnSave.BonusBalls = 0;
+        fx.Main.CallCreateNewScene();
+        var requests = fx.Balls.Count("RequestNewThrowBall");
+
+        Manager_TarnSave.BallCount = stock;
+        fx.Main.NewBallChecks();
+        Assert.Equal(["GameOver"], fx.Screens.Opened);
+
+        _ = Manager_Main.Instance;
+        new GameObject("GameOver").AddComponent<UI_GameOverScene>().GameOverUseBonus();
+        Assert.Equal(requests, fx.Balls.Count("RequestNewThrowBall"));
+        Assert.Equal(stock, Manager_TarnSave.BallCount);
+    }
+
+    [Fact]
+    public void A_shape_without_cells_counts_as_finished()
+    {
+        fx.UseShape(new Mesh("flow_empty", [], [], []), ShapeSpawn.Classic, 0f);
+        fx.UseLevelType(0, 0);
+        Manager_TarnSave.PlayerLevel = 3;
+        fx.Main.CallCreateNewScene();
+        fx.RunUntilPlayable();
+
+        fx.Main.CheckSubEnd();
+
+        Assert.Equal(1, Manager_TarnSave.CurrentSubLevel);
+        Assert.DoesNotContain("GameOver", fx.Screens.Opened);
+    }
+
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(0, 1, false)]
+    [InlineData(1, 0, false)]
+    public void Only_the_first_shape_of_the_first_level_is_the_tutorial(int level, int shape, bool tutorial)
+    {
+        Manager_TarnSave.PlayerLevel = level;
+        Manager_TarnSave.CurrentSubLevel = shape;
+
+        Assert.Equal(tutorial, fx.Main.GetTutorialState());
     }
 
     [Fact]

@@ -96,12 +96,27 @@ public sealed class FloodFillTests
     }
 
     [Fact]
-    public void Raising_events_without_listeners_does_nothing()
+    public void Each_event_reaches_its_listener_with_both_numbers_and_no_one_once_it_leaves()
     {
-        MissionRef.RaiseColorStain(0, 0);
-        MissionRef.RaiseColorBalls(3, 0);
-        MissionRef.RaiseCompleteLevel(0, 0);
-        MissionRef.RaiseUnlockSkin(0, 0);
-        MissionRef.RaiseUseBonus(0, 1);
+        var heard = new List<string>();
+        Action<int, int> Hear(string name) => (current, previous) => heard.Add($"{name} {current} {previous}");
+        (Action<int, int> Listener, Action<Action<int, int>> Add, Action<Action<int, int>> Remove, Action Raise)[] events =
+        [
+            (Hear("stain"), l => MissionRef.ColorStain += l, l => MissionRef.ColorStain -= l, () => MissionRef.RaiseColorStain(0, 0)),
+            (Hear("balls"), l => MissionRef.ColorBalls += l, l => MissionRef.ColorBalls -= l, () => MissionRef.RaiseColorBalls(3, 0)),
+            (Hear("level"), l => MissionRef.CompleteLevel += l, l => MissionRef.CompleteLevel -= l, () => MissionRef.RaiseCompleteLevel(0, 0)),
+            (Hear("skin"), l => MissionRef.UnlockSkin += l, l => MissionRef.UnlockSkin -= l, () => MissionRef.RaiseUnlockSkin(0, 0)),
+            (Hear("bonus"), l => MissionRef.UseBonus += l, l => MissionRef.UseBonus -= l, () => MissionRef.RaiseUseBonus(0, 1)),
+        ];
+
+        foreach (var e in events)
+        {
+            e.Add(e.Listener);
+            e.Raise();
+            e.Remove(e.Listener);
+            e.Raise();
+        }
+
+        Assert.Equal(["stain 0 0", "balls 3 0", "level 0 0", "skin 0 0", "bonus 0 1"], heard);
     }
 }

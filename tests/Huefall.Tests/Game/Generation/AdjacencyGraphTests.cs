@@ -21,6 +21,9 @@ public sealed class AdjacencyGraphTests
         { "negative side", [new(-0.01f, -0.01f, -0.01f), new(0.01f, 0.01f, 0.01f), new(-0.3f, 0, 0)], "1|0|" },
         { "non-finite positions have no neighbours", [new(float.NaN, 0, 0), new(0, 0, 0), new(float.PositiveInfinity, 0, 0), new(float.PositiveInfinity, 0, 0)], "|||" },
         { "far apart clusters", [new(0, 0, 0), new(5000, 0, 0), new(0.1f, 0, 0), new(5000.1f, 0, 0)], "2|3|0|1" },
+        { "a box 600,000 units a side", [new(0, 0, 0), new(0.1f, 0, 0), new(600000, 600000, 600000)], "1|0|" },
+        { "clusters a million apart", [new(0, 0, 0), new(1048575.25f), new(0.1f, 0, 0), new(1048575.25f, 1048575.25f, 1048575.375f)], "2|3|0|1" },
+        { "the widest floats", [new(-float.MaxValue, 0, 0), new(float.MaxValue, float.MaxValue, float.MaxValue), new(0, 0, 0), new(0, 0, 0.1f)], "||3|2" },
         { "no positions", [], "" },
     };
 

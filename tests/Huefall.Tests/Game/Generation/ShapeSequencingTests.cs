@@ -67,17 +67,17 @@ public sealed class ShapeSequencingTests : IDisposable
     [Theory]
     [InlineData(ShapeSpawn.Classic, true)]
     [InlineData(ShapeSpawn.Tube, false)]
-    public void A_vertical_drag_tips_the_shape_except_in_the_tube(ShapeSpawn spawn, bool tips)
+    public void A_sideways_drag_turns_the_shape_about_up_and_a_vertical_one_tips_it_except_in_the_tube(ShapeSpawn spawn, bool tips)
     {
         new GameObject("cam").AddComponent<Camera>().IsMain = true;
         StartLevel(spawn, 3f, 0);
         var anchor = fx.Generator.GetCurrentParent();
 
-        fx.Generator.RotateCurrentShape(new Vector3(0f, 30f, 0f));
-        Assert.Equal(tips, anchor.Rotation != Quaternion.Identity);
-
         fx.Generator.RotateCurrentShape(new Vector3(90f, 0f, 0f));
-        var right = anchor.Right;
-        Assert.True(tips || Vector3.Distance(right, Vector3.UnitZ) < 1e-4f, $"a drag to the right turns the shape about up: {right}");
+        Assert.True(Vector3.Distance(anchor.Right, Vector3.UnitZ) < 1e-4f, $"a drag to the right turns the shape about up: {anchor.Right}");
+        Assert.True(Vector3.Distance(anchor.Up, Vector3.UnitY) < 1e-4f, $"a drag to the right does not tip the shape: {anchor.Up}");
+
+        fx.Generator.RotateCurrentShape(new Vector3(0f, 30f, 0f));
+        Assert.Equal(tips, Vector3.Distance(anchor.Up, Vector3.UnitY) > 0.1f);
     }
 }

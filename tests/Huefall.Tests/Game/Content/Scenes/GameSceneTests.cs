@@ -4,11 +4,14 @@ using Huefall.Engine.Scene;
 using Huefall.Game.Content.Data;
 using Huefall.Game.Content.Scenes;
 using Huefall.Game.Core;
+using Huefall.Game.Gameplay.Animations;
 using Huefall.Game.Meta.Leaderboard;
 using Huefall.Game.Meta.Skins;
 using Huefall.Game.Save;
 using Huefall.Game.Services.Ads;
+using Huefall.Tests.Game.Gameplay.Throwing;
 using Huefall.Tests.Game.Save;
+using Huefall.Tests.Game.UI.Results;
 
 namespace Huefall.Tests.Game.Content.Scenes;
 
@@ -40,6 +43,20 @@ public sealed class GameSceneTests
         Assert.True(Manager_TarnSave.GetBool("Skin_00", false));
         Assert.Same(ShippedContent.Content.LeaguesList, Manager_LeaderBoard.Current!.leaguesList);
         Assert.NotEqual(-1, Manager_TarnSave.GetInt("leaDay", -1));
+    }
+
+    [Fact]
+    public void Winning_a_level_plays_the_victory_bursts()
+    {
+        _ = PlayScene.Start(level: 0);
+        var bursts = SceneGraph.Active.FindObjectsOfType<Effect>().Where(e => e.effectIndex == VictoryEffect.EffectIndex).ToList();
+        Assert.NotEmpty(bursts);
+        Assert.All(bursts, b => Assert.False(b.PsSelf!.IsPlaying));
+
+        // The first level has one shape.
+        RoundLoopTests.FinishCurrentShapeWithOneThrow(Manager_Main.instance!);
+
+        Assert.All(bursts, b => Assert.True(b.PsSelf!.IsPlaying));
     }
 
     [Theory]

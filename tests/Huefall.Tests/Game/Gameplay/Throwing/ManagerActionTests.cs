@@ -61,6 +61,19 @@ public sealed class ManagerActionTests
 
         Assert.Equal(rotation, shape.Rotation);
         Assert.Equal(balls - 1, Huefall.Game.Save.Manager_TarnSave.BallCount);
+
+        // A press that starts on a button and is dragged far across the shape, released over a cell.
+        Assert.True(host.RunUntil(PlayScene.ReadyToThrow, 120));
+        var button = SceneGraph.Active.FindObjectsOfType<Huefall.Engine.UI.Button>().First(b => b.IsActiveAndEnabled && b.Interactable);
+        var rect = button.GetComponent<Huefall.Engine.UI.RectTransform>()!.ScreenRect;
+        var onButton = new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2));
+        Assert.True(Huefall.Engine.UI.EventSystem.IsPointerOverUi(SceneGraph.Active, onButton));
+        var (_, target) = PlayScene.VisibleCell();
+        host.Drag(onButton, target, 20);
+        host.RunSeconds(1f);
+
+        Assert.Equal(rotation, shape.Rotation);
+        Assert.Equal(balls - 1, Huefall.Game.Save.Manager_TarnSave.BallCount);
     }
 
     [Fact]

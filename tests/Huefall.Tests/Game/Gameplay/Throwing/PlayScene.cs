@@ -1,11 +1,14 @@
 using System.Numerics;
 using Huefall.Engine.Device;
+using Huefall.Engine.Effects;
 using Huefall.Engine.Hosting;
 using Huefall.Engine.Physics;
 using Huefall.Engine.Rendering;
+using Huefall.Engine.Scene;
 using Huefall.Game.Content.Data;
 using Huefall.Game.Content.Scenes;
 using Huefall.Game.Gameplay;
+using Huefall.Game.Gameplay.Animations;
 using Huefall.Game.Gameplay.Balls;
 using Huefall.Game.Gameplay.Input;
 using Huefall.Game.Generation;
@@ -42,6 +45,10 @@ internal static class PlayScene
     }
 
     public static bool ReadyToThrow() => Manager_Balls.instance?.CheckThrowBallExist() == true;
+
+    /// <summary>The landing splashes in the scene: its particle systems apart from the numbered effects.</summary>
+    public static List<ParticleSystem> Splashes() =>
+        [.. SceneGraph.Active.FindObjectsOfType<ParticleSystem>().Where(p => p.GetComponent<Effect>() is null)];
 
     public static List<UnitScript> Cells => Manager_Generator.instance!.GetUnitArray();
 

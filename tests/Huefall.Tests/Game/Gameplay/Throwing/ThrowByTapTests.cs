@@ -55,13 +55,13 @@ public sealed class ThrowByTapTests
         host.Tap(point);
         Assert.False(queue.CheckThrowBallExist());
         host.RunSeconds(PlayerSphereScript.FlightSeconds + 0.1f);
-        var splash = Huefall.Engine.Scene.SceneGraph.Active.FindObjectsOfType<Huefall.Engine.Effects.ParticleSystem>().Single();
+        var splash = PlayScene.Splashes().Single();
         Assert.True(splash.IsPlaying);
         Assert.Equal(ballColor, splash.StartColor);
         host.RunSeconds(1f);
 
         Assert.Equal(balls - 1, Manager_TarnSave.BallCount);
-        Assert.Empty(Huefall.Engine.Scene.SceneGraph.Active.FindObjectsOfType<Huefall.Engine.Effects.ParticleSystem>());
+        Assert.Empty(PlayScene.Splashes());
         Assert.All(region, c => Assert.Equal(color, c.color));
         Assert.Same(cell.Transform, Huefall.Game.Gameplay.UnitScript.lastUnitCollided);
     }
@@ -75,8 +75,9 @@ public sealed class ThrowByTapTests
         AudioSystem.Played += Record;
         try
         {
+            // Five layers or more of fill make one pop after the landing.
             var queue = Manager_Balls.instance!;
-            var (_, point) = PlayScene.VisibleCell(c => c.color != queue.currentColorThrow);
+            var (_, point) = PlayScene.VisibleCell(c => c.color != queue.currentColorThrow && Layers(c) >= 5);
 
             host.Tap(point);
             host.RunSeconds(2f);
@@ -88,7 +89,24 @@ public sealed class ThrowByTapTests
 
         var sounds = ManagerSound.current!;
         Assert.Contains(played, p => p.Clip == sounds.GetSound("pop1") && p.Pitch == 0.6f);
-        Assert.All(played.Where(p => p.Clip == sounds.GetSound("pop0")), p => Assert.InRange(p.Pitch, 0.8f, 1f));
+        var pops = played.Where(p => p.Clip == sounds.GetSound("pop0")).ToList();
+        Assert.NotEmpty(pops);
+        Assert.All(pops, p => Assert.InRange(p.Pitch, 0.8f, 1f));
+    }
+
+    /// <summary>Layers a fill from <paramref name="start"/> walks through its color: the start, its neighbours, theirs...</summary>
+    private static int Layers(Huefall.Game.Gameplay.UnitScript start)
+    {
+        var seen = new HashSet<Huefall.Game.Gameplay.UnitScript> { start };
+        var layer = new List<Huefall.Game.Gameplay.UnitScript> { start };
+        var layers = 0;
+        while (layer.Count > 0)
+        {
+            layers++;
+            layer = [.. layer.SelectMany(c => c.listOfAdjacentUnit).Where(n => n.color == start.color && seen.Add(n))];
+        }
+
+        return layers;
     }
 
     [Fact]
@@ -162,5 +180,6 @@ public sealed class ThrowByTapTests
         Assert.Equal(0, Manager_TarnSave.BallCount);
         Assert.False(queue.CheckThrowBallExist());
         Assert.True(Manager_TarnSave.CurrentSubLevel < Manager_Main.instance!.currentTotalSubLevel);
+        Assert.True(Huefall.Game.UI.Results.UI_GameOverScene.instance!.IsOpen());
     }
 }

@@ -1,0 +1,34 @@
+namespace Huefall.Engine.Raylib.Rendering;
+
+/// <summary>
+/// The look every lit surface shares, as GLSL for the fragment shaders: sun, sky-and-ground ambient, a
+/// little shine and rim, and fog into the backdrop far away. Meshes and sphere impostors both use it, so a
+/// cell looks the same however it is drawn.
+/// </summary>
+internal static class LitShading
+{
+    public const string Glsl = """
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform vec3 lightDir;
+        uniform float emission;
+        uniform float time;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        vec4 shade(vec3 n, vec3 fragPosition, bool isWater)
+        {
+            vec3 toLight = normalize(-lightDir);
+            vec3 toView = normalize(viewPos - fragPosition);
+            float diffuse = max(dot(n, toLight), 0.0);
+            vec3 ambient = mix(vec3(0.62, 0.60, 0.66), vec3(1.0, 1.0, 1.02), 0.5 + 0.5 * n.y) * 0.48;
+            float shine = pow(max(dot(n, normalize(toLight + toView)), 0.0), isWater ? 96.0 : 40.0) * (isWater ? 0.55 : 0.28);
+            float rim = pow(1.0 - max(dot(n, toView), 0.0), 3.0) * 0.16;
+            vec3 lit = colDiffuse.rgb * (ambient + diffuse * 0.62) + vec3(shine + rim);
+            lit = mix(lit, colDiffuse.rgb, emission);
+            float fog = clamp((length(viewPos - fragPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+            return vec4(mix(lit, fogColor, fog), mix(colDiffuse.a, 1.0, fog * (isWater ? 1.0 : 0.0)));
+        }
+
+        """;
+}
