@@ -89,14 +89,25 @@ public sealed class WindowHost : IDisposable
 
         // GLFW's own failure lines would only repeat the message the caller prints.
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
-        RL.SetConfigFlags(Raylib_cs.ConfigFlags.Msaa4xHint | Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.HiddenWindow);
         var remembered = options.StateFile is { } file && options.Width is null && options.Height is null ? WindowState.Load(file) : null;
         var (width, height) = remembered is null ? WindowSize.Choose(options.Width, options.Height, 0, 0) : (remembered.Width, remembered.Height);
-        RL.InitWindow(width, height, options.Title);
-        if (!RL.IsWindowReady())
+        if (!Open(width, height, options.Title, multisampled: false))
         {
             problem = $"the display '{display}' did not open a window";
             return false;
+        }
+
+        // Multisampling doubles a software renderer's frame for edges the sphere shader cuts per pixel
+        // anyway; a graphics card smooths the remaining triangle edges for free, so it gets the window again
+        // with multisampling (still hidden: nobody sees the first one).
+        if (!SoftwareRenderer.IsCurrent())
+        {
+            RL.CloseWindow();
+            if (!Open(width, height, options.Title, multisampled: true) && !Open(width, height, options.Title, multisampled: false))
+            {
+                problem = $"the display '{display}' did not open a window";
+                return false;
+            }
         }
 
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
@@ -119,6 +130,14 @@ public sealed class WindowHost : IDisposable
 
         problem = string.Empty;
         return true;
+    }
+
+    private static bool Open(int width, int height, string title, bool multisampled)
+    {
+        var flags = Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.HiddenWindow;
+        RL.SetConfigFlags(multisampled ? flags | Raylib_cs.ConfigFlags.Msaa4xHint : flags);
+        RL.InitWindow(width, height, title);
+        return RL.IsWindowReady();
     }
 
     /// <summary>

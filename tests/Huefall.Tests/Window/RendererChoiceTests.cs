@@ -5,8 +5,11 @@ using Huefall.Game.Content.Data;
 
 namespace Huefall.Tests.Window;
 
-/// <summary>Which meshes the renderer may draw as sphere quads: only smooth spheres, never a solid that merely has round corners.</summary>
-public sealed class SphereShapeTests
+/// <summary>
+/// Which meshes the renderer may draw as sphere quads (only smooth spheres, never a solid that merely has
+/// round corners), and which renderers get a multisampled window.
+/// </summary>
+public sealed class RendererChoiceTests
 {
     [Theory]
     [InlineData("Unit_00", true)]
@@ -44,5 +47,18 @@ public sealed class SphereShapeTests
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
 
         public int GetHashCode(Vector3 v) => 0;
+    }
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData("softpipe", true)]
+    [InlineData("Google SwiftShader", true)]
+    [InlineData("GDI Generic", true)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    [InlineData("", false)]
+    public void Multisampling_is_left_to_renderers_on_a_graphics_card(string renderer, bool software)
+    {
+        Assert.Equal(software, SoftwareRenderer.Is(renderer));
     }
 }
