@@ -172,12 +172,15 @@ public static class Manager_TarnSave
 
     /// <summary>
     /// Parses the loaded text into a new list. Pieces that are not one name and one value are dropped, and
-    /// well-known keys whose value does not fit their type are kept as they are; each is logged once.
+    /// well-known keys whose value does not fit their type are kept as they are; a load that met either says
+    /// so in one line.
     /// </summary>
     public static List<PlayerVar> SaveStringToPlayerVars()
     {
         Log.Info("Start Initiation SaveString to PlayerVar");
         var result = new List<PlayerVar>();
+        var dropped = 0;
+        var misfits = new List<string>();
         foreach (var piece in (saveString ?? string.Empty).Split(SaveFormat.EntrySeparator))
         {
             if (piece.Length == 0)
@@ -188,7 +191,7 @@ public static class Manager_TarnSave
             var parts = piece.Split(SaveFormat.NameSeparator);
             if (parts.Length != 2)
             {
-                Log.Warning($"SAVE : damaged entry dropped : {piece}");
+                dropped++;
                 continue;
             }
 
@@ -196,10 +199,16 @@ public static class Manager_TarnSave
             Log.Info($"New player Var : {name}, value : {value}");
             if (!SaveKeys.Fits(name, value))
             {
-                Log.Warning($"SAVE : var {name} holds a value of the wrong type : {value}");
+                misfits.Add(name);
             }
 
             result.Add(new PlayerVar(name, value));
+        }
+
+        if (dropped > 0 || misfits.Count > 0)
+        {
+            var kept = misfits.Count > 0 ? $" ({string.Join(", ", misfits)})" : string.Empty;
+            Log.Warning($"SAVE : damaged entries dropped: {dropped}, values of the wrong type kept: {misfits.Count}{kept}");
         }
 
         return result;

@@ -20,8 +20,31 @@ public sealed class WifiChecker : Component
     /// <summary>Seconds since the last test.</summary>
     public float secondsCount;
 
-    /// <summary>Creates the object "wifiChecker" carrying the watch.</summary>
-    public static WifiChecker CreateWifiChecker() => new GameObject("wifiChecker").AddComponent<WifiChecker>();
+    // The checker in use. Objects do not outlive their scene, so the watch itself is what lasts: the next
+    // scene's checker takes over the counts of one that went with its scene.
+    private static WifiChecker? current;
+
+    /// <summary>
+    /// Creates the object "wifiChecker" carrying the watch, unless the active scene has one already; after a
+    /// scene change it goes on counting where the previous scene's checker stopped.
+    /// </summary>
+    public static WifiChecker CreateWifiChecker()
+    {
+        if (current is { IsDestroyed: false } live && live.GameObject.Scene == SceneGraph.Active)
+        {
+            return live;
+        }
+
+        var checker = new GameObject("wifiChecker").AddComponent<WifiChecker>();
+        if (current is { IsDestroyed: true } gone)
+        {
+            checker.checkCount = gone.checkCount;
+            checker.secondsCount = gone.secondsCount;
+        }
+
+        current = checker;
+        return checker;
+    }
 
     public void WifiCheck()
     {

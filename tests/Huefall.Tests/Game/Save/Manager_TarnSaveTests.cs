@@ -116,25 +116,26 @@ public sealed class Manager_TarnSaveTests
         Assert.Equal("haptics::t||sounds::t||ballCount::12||cookie::t", SaveTestStore.Stored);
     }
 
-    public static TheoryData<string, string, int> DamagedTexts => new()
+    public static TheoryData<string, string, string> DamagedTexts => new()
     {
-        { "", "", 0 },
-        { "||||", "", 0 },
-        { "a::1||b", "a::1", 1 },
-        { "c::", "c::", 0 },
-        { "d::1::2", "", 1 },
-        { "haptics::t||sounds::f||curr", "haptics::t||sounds::f", 1 },
-        { "haptics::t||sounds::f||currency::", "haptics::t||sounds::f||currency::", 1 },
-        { "currency::abc||playerLevel::9999999999", "currency::abc||playerLevel::9999999999", 2 },
-        { "haptics::yes||categ02::1||puz04::x", "haptics::yes||categ02::1||puz04::x", 3 },
-        { "mystery::42||Skin_09::t||later::a:b", "mystery::42||Skin_09::t||later::a:b", 0 },
-        { "::x||y::||::", "::x||y::||::", 0 },
-        { "a::1|||b::2", "a::1|||b::2", 0 },
+        { "", "", "" },
+        { "||||", "", "" },
+        { "a::1||b", "a::1", "dropped: 1, values of the wrong type kept: 0" },
+        { "c::", "c::", "" },
+        { "d::1::2", "", "dropped: 1, values of the wrong type kept: 0" },
+        { "haptics::t||sounds::f||curr", "haptics::t||sounds::f", "dropped: 1, values of the wrong type kept: 0" },
+        { "haptics::t||sounds::f||currency::", "haptics::t||sounds::f||currency::", "dropped: 0, values of the wrong type kept: 1 (currency)" },
+        { "currency::abc||playerLevel::9999999999", "currency::abc||playerLevel::9999999999", "dropped: 0, values of the wrong type kept: 2 (currency, playerLevel)" },
+        { "haptics::yes||categ02::1||puz04::x", "haptics::yes||categ02::1||puz04::x", "dropped: 0, values of the wrong type kept: 3 (haptics, categ02, puz04)" },
+        { "x||y::1::2||z::3||w", "z::3", "dropped: 3, values of the wrong type kept: 0" },
+        { "mystery::42||Skin_09::t||later::a:b", "mystery::42||Skin_09::t||later::a:b", "" },
+        { "::x||y::||::", "::x||y::||::", "" },
+        { "a::1|||b::2", "a::1|||b::2", "" },
     };
 
     [Theory]
     [MemberData(nameof(DamagedTexts))]
-    public void A_damaged_text_loads_what_it_can_and_logs_each_damaged_entry(string stored, string keptText, int damagedLines)
+    public void A_damaged_text_loads_what_it_can_and_sums_up_what_it_passed_over_in_one_line(string stored, string keptText, string summary)
     {
         SaveTestStore.Fresh(stored);
         using var log = Log.Capture();
@@ -142,7 +143,8 @@ public sealed class Manager_TarnSaveTests
         Manager_TarnSave.InitSave();
 
         Assert.Equal(keptText, Manager_TarnSave.PlayerVarsToSaveString());
-        Assert.Equal(damagedLines, log.Entries.Count(e => e.Level == LogLevel.Warning));
+        var warnings = log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message);
+        Assert.Equal(summary.Length == 0 ? [] : ["SAVE : damaged entries " + summary], warnings);
     }
 
     [Fact]

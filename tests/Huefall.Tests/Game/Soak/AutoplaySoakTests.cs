@@ -3,10 +3,13 @@ namespace Huefall.Tests.Game.Soak;
 /// <summary>The real game played by the bot for many levels, in child processes so that it uses every core.</summary>
 public sealed class AutoplaySoakTests
 {
+    // Twelve seeds from here; among them are games that once ran out of colors to draw the next ball from.
+    private const int FirstSeed = 20;
+
     [Fact]
     public void Seeded_bots_play_three_hundred_levels_without_an_error()
     {
-        var runs = HeadlessRuns.Autoplay([.. Enumerable.Range(SoakSeeds, 12)], levels: 25);
+        var runs = HeadlessRuns.Autoplay([.. Enumerable.Range(FirstSeed, 12)], levels: 25);
 
         var failed = runs.Where(r => r.ExitCode != 0 || r.Errors.Length > 0).ToList();
         Assert.True(failed.Count == 0, string.Join("\n\n", failed));
@@ -22,7 +25,4 @@ public sealed class AutoplaySoakTests
         Assert.Equal(20, runs[0].LevelLines.Count());
         Assert.Equal(runs[0].LevelLines, runs[1].LevelLines);
     }
-
-    // Seeds whose games, among others, once ran out of colors to draw the next ball from.
-    private const int SoakSeeds = 20;
 }

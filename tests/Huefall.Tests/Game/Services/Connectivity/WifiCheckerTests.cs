@@ -48,4 +48,36 @@ public sealed class WifiCheckerTests
         Assert.False(notice.IsOpen());
         DeviceServices.Network = new SystemReachability();
     }
+
+    [Fact]
+    public void The_watch_goes_on_counting_across_a_scene_change_with_one_checker_a_scene()
+    {
+        var host = new HeadlessHost(0.25f);
+        DeviceServices.Network = new FixedReachability(false);
+        SceneLoader.Register("Wifi", _ =>
+        {
+            WifiNoticeLayout.Build();
+            UI_Scene.GetAllScenes();
+            UI_Scene.CloseOneScene(WifiChecker.NoticeName);
+
+            // Start-up may run more than once in a scene.
+            WifiChecker.CreateWifiChecker();
+            WifiChecker.CreateWifiChecker();
+        });
+        try
+        {
+            SceneLoader.LoadNow("Wifi");
+            host.RunSeconds(3f);
+            SceneLoader.LoadNow("Wifi");
+
+            var checker = Assert.Single(SceneGraph.Active.FindObjectsOfType<WifiChecker>());
+            Assert.Equal(3, checker.checkCount);
+            host.RunSeconds(2f);
+            Assert.True(GameObject.Find(WifiChecker.NoticeName)!.GetComponent<UI_WifiNotice>()!.IsOpen());
+        }
+        finally
+        {
+            DeviceServices.Network = new SystemReachability();
+        }
+    }
 }
