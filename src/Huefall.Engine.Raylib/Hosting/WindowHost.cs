@@ -170,6 +170,17 @@ public sealed class WindowHost : IDisposable
         return true;
     }
 
+    /// <summary>Full screen on or off (F11); the window's bounds from before it are kept for leaving it and for the next start.</summary>
+    public void ToggleFullScreen()
+    {
+        if (!IsFullScreen)
+        {
+            windowedBounds = CurrentBounds();
+        }
+
+        RL.ToggleBorderlessWindowed();
+    }
+
     public void Dispose()
     {
         if (disposed)
@@ -276,12 +287,7 @@ public sealed class WindowHost : IDisposable
     {
         if (RL.IsKeyPressed(Raylib_cs.KeyboardKey.F11))
         {
-            if (!IsFullScreen)
-            {
-                windowedBounds = CurrentBounds();
-            }
-
-            RL.ToggleBorderlessWindowed();
+            ToggleFullScreen();
         }
 
         if (RL.IsKeyPressed(Raylib_cs.KeyboardKey.F3))

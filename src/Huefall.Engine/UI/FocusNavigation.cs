@@ -27,6 +27,15 @@ public static class FocusNavigation
     /// <summary>True while the ring is shown (keyboard use since the last press of the pointer).</summary>
     public static bool RingShown(SceneGraph scene) => UiSceneState.Of(scene).Focus is { Focused: not null, Visible: true };
 
+    /// <summary>Puts the focus, with its ring, on <paramref name="button"/> (a dialog opened from the keyboard offers its safe choice).</summary>
+    public static void Focus(SceneGraph scene, Button button)
+    {
+        var state = UiSceneState.Of(scene).Focus;
+        state.Focused = button;
+        state.Visible = true;
+        state.HasCentre = false;
+    }
+
     /// <summary>The buttons a click could reach now, in reading order.</summary>
     public static List<Button> Reachable(SceneGraph scene)
     {

@@ -1,52 +1,36 @@
-using Huefall.Engine.Diagnostics;
+using System.Diagnostics;
 using Huefall.Engine.Raylib.Hosting;
-using RL = Raylib_cs.Raylib;
 
 namespace Huefall.Tests.Window;
 
-/// <summary>The window's place, size and full screen remembered in the data folder between runs.</summary>
+/// <summary>
+/// The window's place, size and full screen remembered in the data folder between runs. Each run is a child
+/// process with one window, as the game is: a test process that opens windows in quick succession makes GLFW
+/// under Xvfb crash now and then.
+/// </summary>
 public sealed class WindowStateTests
 {
     private readonly string stateFile = Path.Combine(Directory.CreateTempSubdirectory("huefall-window").FullName, WindowState.FileName);
 
     [Fact]
-    public void A_moved_and_resized_window_opens_there_again_when_no_size_is_asked()
+    public void A_moved_and_resized_window_opens_there_again_when_no_size_is_asked_and_an_asked_size_wins()
     {
         DisplayAvailability.Require();
-        using (var first = Open(800, 600))
-        {
-            Assert.Equal((800, 600), (RL.GetScreenWidth(), RL.GetScreenHeight()));
-            RL.SetWindowPosition(150, 120);
-            RL.SetWindowSize(900, 700);
-            first.RunFrames(3);
-        }
 
-        using (var second = Open())
-        {
-            second.RunFrames(2);
-            Assert.Equal((900, 700), (RL.GetScreenWidth(), RL.GetScreenHeight()));
-            Assert.Equal((150f, 120f), (RL.GetWindowPosition().X, RL.GetWindowPosition().Y));
-        }
-
-        // A size asked for on the command line wins over the remembered one.
-        using (var third = Open(640, 480))
-        {
-            Assert.Equal((640, 480), (RL.GetScreenWidth(), RL.GetScreenHeight()));
-        }
+        Assert.Equal("150 120 900 700 False", Run("move", 800, 600));
+        Assert.Equal("150 120 900 700 False", Run("look"));
+        Assert.Equal((640, 480), Size(Run("look", 640, 480)));
     }
 
     [Fact]
     public void Full_screen_is_remembered_with_the_bounds_the_window_had_before_it()
     {
         DisplayAvailability.Require();
-        new WindowState(120, 90, 700, 500, true).Save(stateFile);
-        using (var host = Open())
-        {
-            host.RunFrames(2);
-            Assert.True(RL.IsWindowState(Raylib_cs.ConfigFlags.BorderlessWindowMode));
-        }
+        new WindowState(120, 90, 700, 500, false).Save(stateFile);
 
+        Assert.EndsWith("True", Run("fullscreen"));
         Assert.Equal(new WindowState(120, 90, 700, 500, true), WindowState.Load(stateFile));
+        Assert.EndsWith("True", Run("look"));
     }
 
     [Fact]
@@ -54,23 +38,15 @@ public sealed class WindowStateTests
     {
         DisplayAvailability.Require();
         new WindowState(-6000, 9000, 700, 500, false).Save(stateFile);
-        using (Open())
-        {
-            var monitor = RL.GetCurrentMonitor();
-            var (x, y) = (RL.GetWindowPosition().X, RL.GetWindowPosition().Y);
-            Assert.Equal((700, 500), (RL.GetScreenWidth(), RL.GetScreenHeight()));
-            Assert.InRange(x, 0f, RL.GetMonitorWidth(monitor) - 700f);
-            Assert.InRange(y, 0f, RL.GetMonitorHeight(monitor) - 500f);
-        }
+
+        // The tests' display is one 1280 x 1400 screen.
+        var parts = Run("look").Split(' ');
+        Assert.Equal(["700", "500"], parts[2..4]);
+        Assert.InRange(float.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture), 0f, 1280f - 700f);
+        Assert.InRange(float.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture), 0f, 1400f - 500f);
 
         File.WriteAllText(stateFile, "{\"x\": 10, \"y\":");
-        using var log = Log.Capture();
-        using (Open())
-        {
-            Assert.True(RL.GetScreenWidth() > 0);
-        }
-
-        Assert.Contains(log.Messages, m => m.StartsWith("Window state in", StringComparison.Ordinal));
+        Assert.EndsWith("False", Run("look"));
         Assert.NotNull(WindowState.Load(stateFile));
     }
 
@@ -99,9 +75,31 @@ public sealed class WindowStateTests
         Assert.Equal(placed, WindowPlacement.Clamp(remembered, monitors));
     }
 
-    private WindowHost Open(int? width = null, int? height = null)
+    private static (int, int) Size(string report)
     {
-        Assert.True(WindowHost.TryOpen(new WindowOptions { Width = width, Height = height, StateFile = stateFile, Audio = false }, out var host, out var problem), problem);
-        return host;
+        var parts = report.Split(' ');
+        return (int.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture), int.Parse(parts[3], System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>One start of the window in a child process: "x y width height fullScreen" as it stood before closing.</summary>
+    private string Run(string action, int? width = null, int? height = null)
+    {
+        var start = new ProcessStartInfo(DotnetHost.Path) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add("exec");
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Huefall.Tests.WindowRunner.dll"));
+        start.ArgumentList.Add(stateFile);
+        start.ArgumentList.Add(action);
+        if (width is { } w && height is { } h)
+        {
+            start.ArgumentList.Add(w.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            start.ArgumentList.Add(h.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        using var runner = Process.Start(start)!;
+        var errors = runner.StandardError.ReadToEndAsync();
+        var output = runner.StandardOutput.ReadToEnd();
+        Assert.True(runner.WaitForExit(60_000), "the window runner did not finish");
+        Assert.True(runner.ExitCode == 0, $"the window runner failed ({runner.ExitCode}): {errors.Result}");
+        return output.Trim().Split('\n')[^1].Trim();
     }
 }

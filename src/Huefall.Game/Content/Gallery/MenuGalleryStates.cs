@@ -1,3 +1,4 @@
+using Huefall.Engine.Scene;
 using Huefall.Game.UI.MainMenu;
 using Huefall.Game.UI.Options;
 
@@ -32,13 +33,9 @@ public static class MenuGalleryStates
         {
             Screen = "main-menu",
             State = "quit",
-            Description = "Escape on the menu asks before quitting",
+            Description = "Escape on the menu asks before quitting, the keyboard's focus ring on staying",
             Shows = "Parent_QuitPrompt",
-            Stage = GalleryStage.Act(() =>
-            {
-                UI_MainScene.instance?.OpenScene();
-                UI_MainScene.instance?.GetComponent<MenuQuitPrompt>()?.Ask();
-            }),
+            Stage = QuitAsked,
         },
         new()
         {
@@ -61,4 +58,11 @@ public static class MenuGalleryStates
             }),
         },
     ];
+
+    private static IEnumerable<GalleryStep> QuitAsked()
+    {
+        UI_MainScene.instance?.OpenScene();
+        yield return GalleryStep.Frames(2);
+        GameObject.Find("UI_Navigation")?.GetComponent<BackNavigation>()?.Back();
+    }
 }

@@ -88,7 +88,8 @@ public static class MainMenuLayout
         var grid = area.GameObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(200f, 150f);
         grid.Spacing = new Vector2(20f, 24f);
-        grid.ColumnCount = 3;
+        // As many columns as tiles up to three a row, so a lone tile sits in the middle.
+        grid.ColumnCount = 0;
         grid.ChildAlignment = TextAnchor.UpperCenter;
         foreach (var (screenName, control, caption, color) in HubScreens)
         {
@@ -157,6 +158,7 @@ public static class MainMenuLayout
         PillButton("Button_QuitConfirm", card, "Quit", new Vector2(0.5f, 0f), new Vector2(-128f, 90f), new Vector2(220f, 92f), Rose, quit.QuitGame);
         var stay = PillButton("Button_QuitCancel", card, "Stay", new Vector2(0.5f, 0f), new Vector2(128f, 90f), new Vector2(220f, 92f), Teal, quit.Stay);
         stay.IsCancel = true;
+        quit.stay = stay;
         shade.GameObject.SetActive(false);
         return shade.GameObject;
     }

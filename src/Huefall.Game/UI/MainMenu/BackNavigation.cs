@@ -12,7 +12,7 @@ namespace Huefall.Game.UI.MainMenu;
 /// <list type="number">
 /// <item>its close or cancel control, when it has one (a panel, an overlay, a prompt);</item>
 /// <item>an overlay screen without one closes;</item>
-/// <item>on the main menu it asks before quitting; in play it opens the options, as the options control does;</item>
+/// <item>on the main menu it asks before quitting, the focus on staying; in play it opens the options, as the options control does;</item>
 /// <item>any other screen goes back to the screen it was opened from.</item>
 /// </list>
 /// Result screens and panels that wait for a choice (consent, a bonus color, an advert) stay as they are.
@@ -41,9 +41,14 @@ public sealed class BackNavigation : Component
         {
             top.CloseCanvas();
         }
-        else if (top is UI_MainScene menu)
+        else if (top is UI_MainScene menu && menu.GetComponent<MenuQuitPrompt>() is { } prompt)
         {
-            menu.GetComponent<MenuQuitPrompt>()?.Ask();
+            // Asked from the keyboard, so the keyboard's focus waits on the safe answer.
+            prompt.Ask();
+            if (prompt.stay is not null)
+            {
+                FocusNavigation.Focus(scene, prompt.stay);
+            }
         }
         else if (top is UI_InGameScene hud)
         {

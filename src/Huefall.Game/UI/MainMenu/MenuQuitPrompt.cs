@@ -9,6 +9,9 @@ public sealed class MenuQuitPrompt : Component
     /// <summary>The question panel.</summary>
     public GameObject? panel;
 
+    /// <summary>The panel's control that stays in the game; the keyboard's focus goes to it.</summary>
+    public Engine.UI.Button? stay;
+
     public bool IsAsking => panel is { ActiveSelf: true };
 
     public void Ask() => panel?.SetActive(true);

@@ -107,7 +107,19 @@ public sealed class MenuRoundTests
             Assert.True(after == Describe(), $"Escape from {before}: expected {after}, got {Describe()}");
         }
 
+        // Asked from the keyboard, Enter answers the safe way; Tab then Enter on Quit ends the game.
+        BackToPlay(host, hud, cookie, quit, functions);
+        menu.OpenScene();
+        host.RunSeconds(0.6f);
+        host.PressKey(Key.Escape);
+        Assert.Same(quit.stay, FocusNavigation.Focused(SceneGraph.Active));
+        host.PressKey(Key.Enter);
+        Assert.False(quit.IsAsking);
         Assert.False(Application.IsQuitting);
+        host.PressKey(Key.Escape);
+        host.PressKey(Key.Tab);
+        host.PressKey(Key.Enter);
+        Assert.True(Application.IsQuitting);
     }
 
     /// <summary>Open screens without their "Canvas_" prefix and the panels shown, sorted, joined by '+'.</summary>
