@@ -14,6 +14,12 @@ public sealed partial class Manager_Generator
     /// <summary>Cells created before the building routine rests one frame.</summary>
     public const int CellsPerFrame = 400;
 
+    /// <summary>
+    /// Spare cells made per frame while the pool warms: fewer than a build's pace, because the warming runs
+    /// beside the play of the first shape and must not hitch it.
+    /// </summary>
+    public const int SpareCellsPerFrame = 100;
+
     /// <summary>The shape design of the level being built or played.</summary>
     public LevelShape? currentLevelShape;
 
@@ -68,7 +74,7 @@ public sealed partial class Manager_Generator
         // warmed to one shape more than the level holds, while the first shape drops in: from then on levels of
         // this mesh create no cells.
         var wanted = (_number + 1) * allUnitArray[0].Count;
-        while (Manager_Storage.Reserve(CellTemplate(), wanted, CellsPerFrame) > 0)
+        while (Manager_Storage.Reserve(CellTemplate(), wanted, SpareCellsPerFrame) > 0)
         {
             yield return null;
             if (!LevelGeneration.IsCurrent(generation))

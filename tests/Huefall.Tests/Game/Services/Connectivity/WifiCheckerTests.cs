@@ -67,11 +67,14 @@ public sealed class WifiCheckerTests
         try
         {
             SceneLoader.LoadNow("Wifi");
+
+            // The watch outlives scenes, so it may carry counts from an earlier one: only what this scene adds counts.
+            var before = Assert.Single(SceneGraph.Active.FindObjectsOfType<WifiChecker>()).checkCount;
             host.RunSeconds(3f);
             SceneLoader.LoadNow("Wifi");
 
             var checker = Assert.Single(SceneGraph.Active.FindObjectsOfType<WifiChecker>());
-            Assert.Equal(3, checker.checkCount);
+            Assert.Equal(before + 3, checker.checkCount);
             host.RunSeconds(2f);
             Assert.True(GameObject.Find(WifiChecker.NoticeName)!.GetComponent<UI_WifiNotice>()!.IsOpen());
         }
