@@ -100,9 +100,49 @@ public sealed class SeededRandom(int seed) : IRandomSource
     public float Range(float min, float max) => min + ((max - min) * (float)random.NextDouble());
 }
 
+/// <remarks>
+/// Asking the system walks its network interfaces, which takes milliseconds: the answer is refreshed in the
+/// background at most twice a second and the last one is returned at once, so no frame waits for it. Until
+/// the first answer the network counts as reachable; the no-connection notice waits for several failed
+/// checks anyway.
+/// </remarks>
 public sealed class SystemReachability : INetworkReachability
 {
-    public bool IsReachable => NetworkInterface.GetIsNetworkAvailable();
+    private const long RefreshMilliseconds = 500;
+    private volatile bool reachable = true;
+    private long lastRefresh = long.MinValue / 2;
+    private int refreshing;
+
+    public bool IsReachable
+    {
+        get
+        {
+            var now = Environment.TickCount64;
+            if (now - Interlocked.Read(ref lastRefresh) >= RefreshMilliseconds && Interlocked.Exchange(ref refreshing, 1) == 0)
+            {
+                Interlocked.Exchange(ref lastRefresh, now);
+                ThreadPool.UnsafeQueueUserWorkItem(_ => Refresh(), null);
+            }
+
+            return reachable;
+        }
+    }
+
+    private void Refresh()
+    {
+        try
+        {
+            reachable = NetworkInterface.GetIsNetworkAvailable();
+        }
+        catch (NetworkInformationException)
+        {
+            reachable = false;
+        }
+        finally
+        {
+            Volatile.Write(ref refreshing, 0);
+        }
+    }
 }
 
 /// <summary>Reachability fixed by a setting (<c>--offline</c>, tests).</summary>

@@ -164,7 +164,7 @@ public sealed class KeyValueStore : IDisposable
 
     internal static string Encode(IReadOnlyDictionary<string, string> entries)
     {
-        var body = JsonSerializer.Serialize(entries.OrderBy(e => e.Key, StringComparer.Ordinal).ToDictionary(e => e.Key, e => e.Value));
+        var body = JsonSerializer.Serialize(entries.OrderBy(e => e.Key, StringComparer.Ordinal).ToDictionary(e => e.Key, e => e.Value), StoreJson.Default.DictionaryStringString);
         return $"{Magic} {Checksum(body)}\n{body}";
     }
 
@@ -185,7 +185,7 @@ public sealed class KeyValueStore : IDisposable
 
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, string>>(body);
+            return JsonSerializer.Deserialize(body, StoreJson.Default.DictionaryStringString);
         }
         catch (JsonException)
         {

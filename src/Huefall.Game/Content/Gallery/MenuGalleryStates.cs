@@ -49,7 +49,7 @@ public static class MenuGalleryStates
         {
             Screen = "options",
             State = "over-menu",
-            Description = "The options over the main menu, without the way home",
+            Description = "The options over the main menu: Quit in the place of the way home",
             Shows = UI_Options.ObjectName,
             Stage = GalleryStage.Act(() =>
             {

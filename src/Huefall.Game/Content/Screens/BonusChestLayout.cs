@@ -70,6 +70,7 @@ public static class BonusChestLayout
         screen.rewardPanel = reward.GameObject;
 
         var close = RoundButton("Button_Close", canvas, new Vector2(1f, 1f), new Vector2(-72f, -76f), 84f, Rose, screen.OnClickClose);
+        close.IsCancel = true;
         Label("Caption", close, "X", 38f, Light, Middle, Vector2.Zero, new Vector2(60f, 50f)).RaycastTarget = false;
 
         root.AddComponent(screen);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Huefall.Engine.Hosting;
 using Huefall.Engine.Rendering;
 using Huefall.Engine.Scene;
 using Huefall.Engine.UI;
@@ -11,7 +12,7 @@ namespace Huefall.Game.Content.Screens;
 /// <summary>
 /// The options overlay "Canvas_Options": a card over a shade that takes every tap, with the vibration and
 /// sound switches (an on look and an off look each), the master volume, the privacy policy, the way home
-/// and a close control.
+/// (Quit in its place over the main menu) and a close control.
 /// </summary>
 public static class OptionsLayout
 {
@@ -43,6 +44,8 @@ public static class OptionsLayout
 
         screen.privacyButton = PillButton("Button_Privacy", card, "Privacy policy", Middle, new Vector2(0f, -170f), new Vector2(400f, 80f), new Color(0.4f, 0.45f, 0.62f), screen.PrivacyButton).GameObject;
         screen.homeButton = PillButton("Button_Home", card, "Main menu", Middle, new Vector2(0f, -290f), new Vector2(400f, 96f), Sky, screen.OnClickBackToHome).GameObject;
+        screen.quitButton = PillButton("Button_QuitGame", card, "Quit game", Middle, new Vector2(0f, -290f), new Vector2(400f, 96f), Rose, Application.Quit).GameObject;
+        screen.quitButton.SetActive(false);
 
         root.AddComponent(screen);
         var appear = root.AddComponent<UI_ElementsAppear>();

@@ -157,8 +157,9 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
     /// <summary>"Level N" for a 0-based level index.</summary>
     public static string LevelTitle(int playerLevel) => string.Create(CultureInfo.InvariantCulture, $"Level {playerLevel + 1}");
 
-    /// <summary>"N moves", plural for every count.</summary>
-    public static string MovesText(int ballCount) => string.Create(CultureInfo.InvariantCulture, $"{ballCount} moves");
+    /// <summary>"1 move", otherwise "N moves".</summary>
+    public static string MovesText(int ballCount) =>
+        string.Create(CultureInfo.InvariantCulture, $"{ballCount} {(ballCount == 1 ? "move" : "moves")}");
 
     /// <summary>The score up to 10000, then whole thousands with "k" (10001 shows 10k).</summary>
     public static string ScoreText(int score) => score <= 10000

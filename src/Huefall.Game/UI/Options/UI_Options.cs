@@ -31,6 +31,9 @@ public sealed class UI_Options : UI_Scene
     /// <summary>The home control; hidden over the main menu itself, where it would lead nowhere.</summary>
     public GameObject? homeButton;
 
+    /// <summary>Quit, in the home control's place when the options are over the main menu.</summary>
+    public GameObject? quitButton;
+
     /// <summary>The master volume row.</summary>
     public VolumeControl? volume;
 
@@ -87,7 +90,9 @@ public sealed class UI_Options : UI_Scene
         base.OnOpenCanvas();
         RefreshGraphics();
         privacyButton?.SetActive(ServiceSettings.Current.PrivacyPolicyUrl.Length > 0);
-        homeButton?.SetActive(UI_MainScene.instance is { IsDestroyed: false } menu && !menu.IsOpen());
+        var overMenu = UI_MainScene.instance is { IsDestroyed: false } menu && menu.IsOpen();
+        homeButton?.SetActive(UI_MainScene.instance is { IsDestroyed: false } && !overMenu);
+        quitButton?.SetActive(overMenu);
     }
 
     // The saved volume applies from the first frame, before the options are ever opened.

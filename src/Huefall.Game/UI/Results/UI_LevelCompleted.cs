@@ -56,6 +56,7 @@ public sealed class UI_LevelCompleted : UI_Scene
     private Animator? parentLevelUp;
     private int levelReward;
     private int creditedGeneration = -1;
+    private int creditedAmount;
 
     public Text? TextDiamondBonus => Child(ref textDiamondBonus, "Text_DiamondBonus");
 
@@ -167,7 +168,15 @@ public sealed class UI_LevelCompleted : UI_Scene
         timerCurrentRoulette = 0f;
         RebuildQuests();
 
+        // The counters start from the stored total, so the rise they show is exactly this screen's credit.
+        UI_DiamondCounter.CallUpdate();
         var level = Manager_TarnSave.PlayerLevel;
+        if (creditedGeneration == LevelGeneration.Current)
+        {
+            ShowAlreadyPaid(level);
+            return;
+        }
+
         var offered = level >= UnlockPuzzle;
         ParentRoulette.SetActive(offered);
         ButtonGetBonus.SetActive(offered);
@@ -184,6 +193,18 @@ public sealed class UI_LevelCompleted : UI_Scene
         UpdateRouletteGraphics();
         ParentQuest.SetActive(false);
         ParentLevelUp?.SetTrigger("LevelUp");
+    }
+
+    // Opened again for a win already paid: the screen shows what was paid and leads straight on.
+    private void ShowAlreadyPaid(int level)
+    {
+        SetBonusText(creditedAmount);
+        hasClickedRoulette = true;
+        ParentRoulette.SetActive(false);
+        ButtonGetBonus.SetActive(false);
+        Button_NoThanks.SetActive(false);
+        ButtonContinue.SetActive(true);
+        ParentQuest.SetActive(level >= UnlockMission);
     }
 
     private void RebuildQuests()
@@ -212,9 +233,9 @@ public sealed class UI_LevelCompleted : UI_Scene
 
     private void UpdateDiamondNoRoulette()
     {
-        SetBonusText(levelReward);
-        if (TryMarkCredited())
+        if (TryMarkCredited(levelReward))
         {
+            SetBonusText(levelReward);
             Manager_TarnSave.Currency += levelReward;
         }
 
@@ -222,7 +243,7 @@ public sealed class UI_LevelCompleted : UI_Scene
     }
 
     // The reward is paid once per won level, whichever choice comes first and however often the screen opens.
-    private bool TryMarkCredited()
+    private bool TryMarkCredited(int amount)
     {
         if (creditedGeneration == LevelGeneration.Current)
         {
@@ -230,13 +251,14 @@ public sealed class UI_LevelCompleted : UI_Scene
         }
 
         creditedGeneration = LevelGeneration.Current;
+        creditedAmount = amount;
         return true;
     }
 
     // A choice on a screen opened again for a win already paid still leads on, without paying twice.
     private void Credit(int amount)
     {
-        if (TryMarkCredited())
+        if (TryMarkCredited(amount))
         {
             SetBonusText(amount);
             Manager_TarnSave.Currency += amount;

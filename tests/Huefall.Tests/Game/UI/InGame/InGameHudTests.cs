@@ -107,7 +107,7 @@ public sealed class InGameHudTests
 
     [Theory]
     [InlineData(0, 0, "Level 1", "0 moves")]
-    [InlineData(4, 1, "Level 5", "1 moves")]
+    [InlineData(4, 1, "Level 5", "1 move")]
     [InlineData(99, 23, "Level 100", "23 moves")]
     public void Title_and_moves(int level, int balls, string title, string moves)
     {

@@ -10,6 +10,7 @@ using Huefall.Game.Save;
 using Huefall.Game.Services.Consent;
 using Huefall.Game.UI.Framework;
 using Huefall.Game.UI.InGame;
+using Huefall.Game.UI.Leaderboard;
 using Huefall.Game.UI.MainMenu;
 using Huefall.Game.UI.Options;
 using Huefall.Game.UI;
@@ -41,6 +42,7 @@ public sealed class MenuRoundTests
         var options = (UI_Options)UI_Scene.FindOneScene(UI_Options.ObjectName)!;
         Assert.True(options.IsOpen() && hud.IsOpen());
         host.RunSeconds(0.5f);
+        Assert.False(options.quitButton!.ActiveSelf);
         Tap(host, options.homeButton!);
 
         // At once: the same level from its first shape with a full stock, behind the menu alone.
@@ -51,6 +53,12 @@ public sealed class MenuRoundTests
         Assert.False(hud.IsOpen());
         Assert.False(options.IsOpen());
         Assert.Equal("Level 5", menu.levelTMP!.Value);
+
+        // Over the menu the way home would lead nowhere: Quit takes its place.
+        UI_Options.OnClickOpenOption();
+        Assert.False(options.homeButton!.ActiveSelf);
+        Assert.True(options.quitButton.ActiveSelf);
+        options.OnClickClose();
 
         Assert.True(host.RunUntil(PlayScene.ReadyToThrow, 600), "the rebuilt level never offered a ball");
         host.RunSeconds(2f);
@@ -74,7 +82,6 @@ public sealed class MenuRoundTests
         var quit = menu.GetComponent<MenuQuitPrompt>()!;
         var cookie = GameObject.Find("Manager_Cookie")!.GetComponent<Manager_Cookie>()!.panelCookie!;
         var shop = OtherScreen("Canvas_Shop");
-        var leaderboard = OtherScreen("Canvas_Leaderboard");
         UI_Scene.GetAllScenes();
 
         // What is open before each press, and what is open after it.
@@ -85,7 +92,8 @@ public sealed class MenuRoundTests
             ("InGame+Parent_BonusAds", () => hud.ShowBonusAdsParent(1), "InGame"),
             ("InGame+Parent_BonusColor", hud.ShowColorBallBonusParent, "InGame+Parent_BonusColor"),
             ("InGame+Parent_RankUp", () => hud.ParentRankUp.SetActive(true), "Leaderboard"),
-            ("Leaderboard", () => leaderboard.OpenScene(), "InGame"),
+            ("Leaderboard", UI_Leaderboard.OpenInRanking, "InGame"),
+            ("Leaderboard", () => { menu.OpenScene(); menu.CustomGet("Button_Leaderboard").GameObject.GetComponent<Button>()!.Press(); }, "InGame"),
             ("InGame+Panel_Cookie", () => cookie.SetActive(true), "InGame+Panel_Cookie"),
             ("GameOver", () => UI_Scene.OpenOneScene(RoundScreens.GameOverName), "GameOver"),
             ("LevelCompleted", () => UI_Scene.OpenOneScene(RoundScreens.LevelCompleteName), "LevelCompleted"),
@@ -94,6 +102,7 @@ public sealed class MenuRoundTests
             ("MainMenu+Parent_Option", () => { menu.OpenScene(); functions.OpenOptionMenu(); }, "MainMenu"),
             ("MainMenu+Options", () => { menu.OpenScene(); UI_Options.OnClickOpenOption(); }, "MainMenu"),
             ("Shop", () => { menu.OpenScene(); shop.OpenScene(); }, "MainMenu"),
+            ("BonusChest", () => { menu.OpenScene(); UI_Scene.OpenOneScene("Canvas_BonusChest"); }, "MainMenu"),
         };
 
         foreach (var (before, setup, after) in table)

@@ -28,15 +28,16 @@ public sealed class ResultScreensTests
         Assert.False(screen.ButtonGetBonus.ActiveSelf);
         Assert.False(screen.ParentQuest.ActiveSelf);
 
-        // Opened again for the same win, it pays nothing more.
-        screen.OpenScene();
-        Assert.Equal(1120, Manager_TarnSave.Currency);
-
         var counter = Counter(screen);
         f.Host.RunSeconds(0.9f);
         Assert.Equal(1000, counter.currentCounter);
         f.Host.RunSeconds(6f);
         Assert.Equal(1120, counter.currentCounter);
+
+        // Opened again for the same win, it pays nothing more.
+        screen.OpenScene();
+        Assert.Equal(1120, Manager_TarnSave.Currency);
+        Assert.Equal("+120", screen.TextDiamondBonus!.Value);
     }
 
     [Theory]
@@ -94,15 +95,76 @@ public sealed class ResultScreensTests
         screen.OnClickNoThanks();
         Assert.Equal(70, Manager_TarnSave.Currency);
 
-        // Opened again for the same win, a choice pays nothing more but still leads on.
+        // Opened again for the same win, it shows what was paid, pays nothing more and leads straight on.
         screen.OpenScene();
+        Assert.Equal("+70", screen.TextDiamondBonus!.Value);
+        Assert.True(screen.ButtonContinue.ActiveSelf);
+        Assert.False(screen.ButtonGetBonus.ActiveSelf || screen.Button_NoThanks.ActiveSelf || screen.ParentRoulette.ActiveSelf);
         screen.OnClickNoThanks();
         Assert.Equal(70, Manager_TarnSave.Currency);
-        Assert.False(screen.ButtonContinue.ActiveSelf);
-        f.Host.RunSeconds(1.1f);
-        Assert.True(screen.ButtonContinue.ActiveSelf);
         Assert.True(screen.ParentQuest.ActiveSelf);
         Assert.Contains("currency::70", SaveTestText(), StringComparison.Ordinal);
+    }
+
+    public enum Choice
+    {
+        None,
+        Refuse,
+        Advert,
+        AdvertClosedThenRefuse,
+    }
+
+    [Theory]
+    [InlineData(2, Choice.None, -1)]
+    [InlineData(3, Choice.Refuse, -1)]
+    [InlineData(3, Choice.Advert, 0)]
+    [InlineData(3, Choice.Advert, 1)]
+    [InlineData(3, Choice.Advert, 2)]
+    [InlineData(3, Choice.Advert, 3)]
+    [InlineData(3, Choice.Advert, 4)]
+    [InlineData(3, Choice.AdvertClosedThenRefuse, 2)]
+    public void The_shown_amount_is_exactly_the_change_of_the_stored_currency_and_of_the_counter(int level, Choice choice, int position)
+    {
+        var f = Fixture(level, balls: 10, currency: 500);
+        var screen = ResultScreensLayout.BuildLevelComplete();
+        UI_Scene.GetAllScenes();
+        f.StartAndLoad();
+        var counter = Counter(screen);
+        // A credit made elsewhere that the hidden counter has not shown yet must not add to this screen's rise.
+        Manager_TarnSave.Currency += 150;
+        screen.OpenScene();
+        var shownAtStart = counter.currentCounter;
+        if (choice != Choice.None)
+        {
+            Assert.Equal(650, Manager_TarnSave.Currency);
+            Assert.True(f.Host.RunUntil(() => screen.indexCurrentRoulette == position || position < 0, 100));
+        }
+
+        switch (choice)
+        {
+            case Choice.Refuse:
+                screen.OnClickNoThanks();
+                break;
+            case Choice.Advert:
+                screen.OnClickBonusRoulette();
+                f.WatchToEnd();
+                break;
+            case Choice.AdvertClosedThenRefuse:
+                screen.OnClickBonusRoulette();
+                f.Host.RunSeconds(1f);
+                f.Provider.Close();
+                f.Host.RunFrames(3);
+                screen.OnClickNoThanks();
+                break;
+        }
+
+        f.Host.RunSeconds(6f);
+        var shown = int.Parse(screen.TextDiamondBonus!.Value.TrimStart('+'), System.Globalization.CultureInfo.InvariantCulture);
+        var expected = choice == Choice.Advert ? UI_LevelCompleted.MultiplierAt(position) * 150 : 150;
+        Assert.Equal(expected, shown);
+        Assert.Equal(650 + shown, Manager_TarnSave.Currency);
+        Assert.Equal(650, shownAtStart);
+        Assert.Equal(650 + shown, counter.currentCounter);
     }
 
     [Theory]
