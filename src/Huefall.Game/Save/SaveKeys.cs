@@ -55,6 +55,7 @@ public static class SaveKeys
         ["leaDay"] = SaveValueKind.Int,
         ["leaYear"] = SaveValueKind.Int,
         ["prevSc"] = SaveValueKind.Int,
+        ["leaUpFrom"] = SaveValueKind.Int,
         ["colStains"] = SaveValueKind.Int,
         ["colBalls"] = SaveValueKind.Int,
         ["comLevel"] = SaveValueKind.Int,
