@@ -330,13 +330,25 @@ public static class Manager_TarnSave
         SaveIf(shouldSave);
     }
 
-    /// <summary>Adds <paramref name="delta"/> to the value (-1 when missing or not a number).</summary>
+    /// <summary>Adds <paramref name="delta"/> to the value (-1 when missing or not a number), stopping at the 32-bit range.</summary>
     public static void IncreaseInt(string name, int delta, bool shouldSave)
     {
         TryGetVar(name, out var v);
-        v.IntValue = v.IntValue + delta;
+        v.IntValue = SaturatingAdd(v.IntValue, delta);
         SaveIf(shouldSave);
     }
+
+    /// <summary>Adds diamonds (or takes them, when negative) and saves; the count stops at the 32-bit range instead of wrapping.</summary>
+    public static void AddCurrency(int delta) => Currency = SaturatingAdd(Currency, delta);
+
+    /// <summary>Adds to the total score and saves; it stops at the 32-bit range instead of wrapping.</summary>
+    public static void AddPlayerScore(int delta) => PlayerScore = SaturatingAdd(PlayerScore, delta);
+
+    /// <summary>Adds to the rank count and saves; it stops at the 32-bit range instead of wrapping.</summary>
+    public static void AddPlayerRank(int delta) => PlayerRank = SaturatingAdd(PlayerRank, delta);
+
+    /// <summary><paramref name="value"/> + <paramref name="delta"/>, held at the bounds of a 32-bit integer.</summary>
+    public static int SaturatingAdd(int value, int delta) => (int)Math.Clamp((long)value + delta, int.MinValue, int.MaxValue);
 
     /// <summary>The last unlocked piece of a puzzle: -1 none, 8 complete. A stored value above 8 reads as 8.</summary>
     public static int GetPuzzle(int index) => Math.Min(GetInt(SaveKeys.Puzzle(index), -1), LastPuzzlePiece);

@@ -453,7 +453,7 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
         }
 
         // The currency setter saves at once, taking the bonuses above with it.
-        Manager_TarnSave.Currency += 50;
+        Manager_TarnSave.AddCurrency(50);
         UI_DiamondCounter.CallUpdateRoutine();
     }
 

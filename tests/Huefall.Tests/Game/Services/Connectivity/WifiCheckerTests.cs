@@ -9,6 +9,20 @@ namespace Huefall.Tests.Game.Services.Connectivity;
 
 public sealed class WifiCheckerTests
 {
+    /// <summary>
+    /// The watch carries its counts over to the next scene's checker, and the next test's scene is such a next
+    /// scene: each test starts from a watch that has just reached the network.
+    /// </summary>
+    public WifiCheckerTests()
+    {
+        var host = new HeadlessHost(0.25f);
+        SceneGraph.CreateActive("Reached");
+        DeviceServices.Network = new FixedReachability(true);
+        WifiChecker.CreateWifiChecker();
+        host.RunSeconds(1f);
+        DeviceServices.Network = new SystemReachability();
+    }
+
     [Fact]
     public void The_notice_opens_at_the_fifth_failed_test_and_closes_at_the_first_success()
     {
