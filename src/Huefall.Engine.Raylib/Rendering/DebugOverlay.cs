@@ -5,7 +5,10 @@ using Huefall.Engine.UI;
 
 namespace Huefall.Engine.Raylib.Rendering;
 
-/// <summary>Frame rate, CPU frame time and draw calls of the previous (complete) frame in the top left corner.</summary>
+/// <summary>
+/// Frame rate, CPU frame time and draw calls of the previous (complete) frame in the bottom left corner, where
+/// no screen puts a control (the top corners hold the menu and feature buttons).
+/// </summary>
 internal sealed class DebugOverlay(RenderStats stats, ITextMetrics metrics)
 {
     private const float TextSize = 18f;
@@ -19,9 +22,8 @@ internal sealed class DebugOverlay(RenderStats stats, ITextMetrics metrics)
 
     public void Paint(IUiPainter painter)
     {
-        var top = Screen.Height - Padding;
         var width = metrics.Measure(line, TextSize).X + (Padding * 2);
-        painter.FillRect(new PixelRect(Padding, top - TextSize - (Padding * 2), width, TextSize + (Padding * 2)), new Color(0.08f, 0.1f, 0.16f, 0.72f), 8f);
-        painter.DrawText(line, new Vector2(Padding * 2, top - TextSize - Padding), TextSize, Color.White);
+        painter.FillRect(new PixelRect(Padding, Padding, width, TextSize + (Padding * 2)), new Color(0.08f, 0.1f, 0.16f, 0.72f), 8f);
+        painter.DrawText(line, new Vector2(Padding * 2, Padding * 2), TextSize, Color.White);
     }
 }

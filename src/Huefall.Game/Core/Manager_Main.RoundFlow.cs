@@ -376,7 +376,7 @@ public sealed partial class Manager_Main
         }
     }
 
-    private bool ShouldOfferPuzzlePiece()
+    internal bool ShouldOfferPuzzlePiece()
     {
         var level = Manager_TarnSave.PlayerLevel;
         return level >= unlockPuzzle

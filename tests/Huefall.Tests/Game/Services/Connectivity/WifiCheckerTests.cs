@@ -68,6 +68,11 @@ public sealed class WifiCheckerTests
     {
         var host = new HeadlessHost(0.25f);
         DeviceServices.Network = new FixedReachability(false);
+
+        // A watch left by an earlier test would hand its counts on to this one.
+        SceneGraph.CreateActive();
+        var leftover = WifiChecker.CreateWifiChecker();
+        (leftover.checkCount, leftover.secondsCount) = (0, 0f);
         SceneLoader.Register("Wifi", _ =>
         {
             WifiNoticeLayout.Build();
