@@ -45,6 +45,7 @@ public sealed class WindowHost : IDisposable
         textures = new TextureCache(options.AssetRoot);
         Renderer = new RaylibRenderer(fonts, textures);
         Renderer.Overlays.Add(new CanvasOverlayPass());
+        CameraRendering.Current = Renderer;
         Engine.UI.TextMetrics.Current = fonts;
         Loop = new FrameLoop(new RaylibInput(), Renderer);
         audio = options.Audio ? RaylibAudio.Open(options.AssetRoot) : new SilentAudio();
@@ -204,6 +205,7 @@ public sealed class WindowHost : IDisposable
 
         AudioSystem.Backend = new SilentAudio();
         Engine.UI.TextMetrics.Current = new FixedTextMetrics();
+        CameraRendering.Reset();
         (audio as IDisposable)?.Dispose();
         Renderer.Dispose();
         fonts.Dispose();

@@ -14,8 +14,9 @@ namespace Huefall.Engine.Raylib.Rendering;
 /// Draws a scene into the open window: cameras with a target texture first, then the backdrop, the
 /// screen cameras in depth order with the main camera last (and the water under it), then the overlay
 /// passes (the interface) and the debug overlay. Must be called between Raylib's begin and end drawing.
+/// Also renders single cameras into their textures on request, at any point of the frame.
 /// </summary>
-public sealed class RaylibRenderer : IRenderer, IDisposable
+public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
 {
     private readonly ConditionalWeakTable<Camera, InstanceBatcher> batchers = [];
     private readonly List<MeshRenderer> renderers = [];
@@ -24,6 +25,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly MeshCache meshes = new();
     private readonly ParticleBursts particles = new();
     private readonly RenderTargets targets = new();
+    private readonly RenderTexturePass texturePass;
     private readonly LitShader shader = new();
     private readonly ImpostorShader spheres = new();
     private readonly Dictionary<Mesh, (Vector3 Centre, float Radius)?> sphereShapes = new(ReferenceEqualityComparer.Instance);
@@ -36,6 +38,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     internal RaylibRenderer(FontLibrary fonts, TextureCache textures)
     {
         painter = new RaylibPainter(fonts, textures);
+        texturePass = new RenderTexturePass(targets, camera => DrawMeshes(camera.GameObject.Scene, camera, camera.BackgroundColor, water: false));
         debugOverlay = new DebugOverlay(Stats, fonts);
     }
 
@@ -43,6 +46,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public List<IOverlayPass> Overlays { get; } = [];
 
     public RenderStats Stats { get; } = new();
+
+    /// <summary>Render textures loaded on the GPU now.</summary>
+    public int LoadedRenderTextures => targets.LoadedCount;
 
     /// <summary>Shows frame rate, CPU frame time and draw calls in a corner (F3).</summary>
     public bool ShowDebugOverlay { get; set; }
@@ -60,11 +66,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         foreach (var camera in textureCameras)
         {
-            var target = targets.For(camera.TargetTexture!);
-            RL.BeginTextureMode(target);
-            RL.ClearBackground(RaylibColors.From(camera.BackgroundColor));
-            DrawMeshes(scene, camera, camera.BackgroundColor, water: false);
-            RL.EndTextureMode();
+            texturePass.Draw(camera);
         }
 
         var height = RL.GetScreenHeight();
@@ -89,6 +91,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         painter.End();
         Stats.UiBatches = painter.Batches;
+    }
+
+    public void RenderNow(Camera camera)
+    {
+        camera.GameObject.Scene.FindObjectsOfType(renderers);
+        texturePass.Draw(camera);
     }
 
     public void Dispose()

@@ -22,6 +22,7 @@ public sealed class HeadlessHost : IFrameDriver
         Input.Input.Reset();
         Screen.Set(width, height);
         EngineErrors.Rethrow = true;
+        CameraRendering.Reset();
         Loop = new FrameLoop(ScriptedInput, new NullRenderer());
     }
 
@@ -36,6 +37,9 @@ public sealed class HeadlessHost : IFrameDriver
     public ScriptedInput ScriptedInput { get; } = new();
 
     public FrameLoop Loop { get; }
+
+    /// <summary>Records what every camera draws from now on, in frames and on request, in place of drawing nothing.</summary>
+    public RecordingRenderer RecordRendering() => RecordingRenderer.Install(Loop);
 
     /// <summary>When set, the time each frame takes is added to it.</summary>
     public FrameTimes? Times { get; set; }

@@ -62,6 +62,18 @@ public sealed class Camera : Component
 
     public float Aspect => PixelHeight <= 0 ? 1f : PixelWidth / PixelHeight;
 
+    /// <summary>
+    /// Draws what the camera sees into its <see cref="TargetTexture"/> now, whether or not it is enabled
+    /// (pictures made on request); nothing without a target.
+    /// </summary>
+    public void Render()
+    {
+        if (TargetTexture is { IsReleased: false })
+        {
+            CameraRendering.Current.RenderNow(this);
+        }
+    }
+
     /// <summary>The ray from the camera through a screen point (pixels, origin bottom left).</summary>
     public Ray ScreenPointToRay(Vector2 screenPoint)
     {

@@ -35,6 +35,15 @@ public sealed class Transform
 
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>Place among the parent's children (0 for a root object). Later siblings are drawn in front.</summary>
+    public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? 0;
+
+    /// <summary>Moves this object first among its parent's children.</summary>
+    public void SetAsFirstSibling() => MoveAmongSiblings(0);
+
+    /// <summary>Moves this object last among its parent's children.</summary>
+    public void SetAsLastSibling() => MoveAmongSiblings(int.MaxValue);
+
     public Vector3 LocalPosition
     {
         get => localPosition;
@@ -273,6 +282,17 @@ public sealed class Transform
     }
 
     internal void DetachChild(Transform child) => children.Remove(child);
+
+    private void MoveAmongSiblings(int index)
+    {
+        if (Parent is not { } parent)
+        {
+            return;
+        }
+
+        parent.children.Remove(this);
+        parent.children.Insert(Math.Min(index, parent.children.Count), this);
+    }
 
     /// <summary>Links a freshly copied child without touching activation or poses.</summary>
     internal void SetParentSilently(Transform parent)

@@ -10,6 +10,7 @@ public static class GalleryCatalog
         ResultGalleryStates.All,
         LeaderboardGalleryStates.All,
         ServiceGalleryStates.All,
+        ShopGalleryStates.All,
         MenuGalleryStates.All,
     ];
 

@@ -58,6 +58,7 @@ public static class GameScene
         InGameScreenLayout.Build();
         ResultScreensLayout.BuildLevelComplete();
         ResultScreensLayout.BuildGameOver();
+        ShopScreenLayout.Build(content.ShopCategories);
         LeaderboardScreenLayout.Build();
         MainMenuLayout.Build();
         OptionsLayout.Build();
@@ -95,6 +96,9 @@ public static class GameScene
         var camera = new GameObject("Main Camera", axe.Transform).AddComponent<Camera>();
         camera.Transform.LocalPosition = new Vector3(0f, 0f, -5f);
         camera.IsMain = true;
+
+        // The shop's previews and pictures are drawn by its own cameras only.
+        camera.CullingMask = ~(1 << ShopScreenLayout.PreviewLayer);
         camera.FieldOfView = 60f;
     }
 }

@@ -23,8 +23,7 @@ public sealed class Manager_Skin : ScriptableManager
 
     public SkinType skinType;
 
-    /// <summary>For the color kind: the shop's preview object, whose renderers show a theme's materials.</summary>
-    public Engine.Scene.GameObject? renderObject;
+    private Engine.Scene.GameObject? renderTemplate;
 
     /// <summary>All skins of the kind in authored order; the first is the default.</summary>
     public Skin_Data[] listOfAllSkins = [];
@@ -35,6 +34,29 @@ public sealed class Manager_Skin : ScriptableManager
 
     /// <summary>Title of the special skins' section in the shop.</summary>
     public string subCategoryTitle = string.Empty;
+
+    /// <summary>
+    /// For the color kind: the inactive template of the shop's theme picture, whose mesh renderers, in
+    /// hierarchy order, show a theme's materials one by one; none for the other kinds. Made in the active
+    /// scene on first use and again once that scene has gone, like the skins' objects.
+    /// </summary>
+    public Engine.Scene.GameObject? renderObject
+    {
+        get
+        {
+            if (skinType != SkinType.color)
+            {
+                return null;
+            }
+
+            if (renderTemplate is null || renderTemplate.IsDestroyed || renderTemplate.Scene != Engine.Scene.SceneGraph.Active)
+            {
+                renderTemplate = SkinTemplates.BuildThemePreview(SkinsFiles.MinimumPaletteSize);
+            }
+
+            return renderTemplate;
+        }
+    }
 
     /// <summary>A manager for an authored catalog.</summary>
     public static Manager_Skin FromCatalog(SkinCatalog catalog) => new()

@@ -1,0 +1,105 @@
+using BenchmarkDotNet.Attributes;
+using Huefall.Engine.Diagnostics;
+using Huefall.Engine.Hosting;
+using Huefall.Engine.Raylib.Hosting;
+using Huefall.Engine.Scene;
+using Huefall.Engine.Storage;
+using Huefall.Engine.Timing;
+using Huefall.Game.Content.Data;
+using Huefall.Game.Content.Scenes;
+using Huefall.Game.Meta.Skins;
+using Huefall.Game.Save;
+using Huefall.Game.UI.Framework;
+using Huefall.Game.UI.Shop;
+
+namespace Huefall.Bench;
+
+/// <summary>
+/// Opening the skin shop on its largest tab in a real window (needs a display, e.g. xvfb-run), every skin
+/// owned so that each frame after the opening renders one picture, until all are drawn; then closing it.
+/// Prints the worst CPU frame time the renderer saw over every opening: the goal is no frame above 8 ms.
+/// </summary>
+public class WindowShopBenchmarks
+{
+    private WindowHost host = null!;
+    private UI_CategoryShop shop = null!;
+    private ShopCategory largest = null!;
+    private ShopOpener opener = null!;
+    private double worstFrame;
+    private double worstOpeningFrame;
+    private int openings;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.ConsoleEnabled = false;
+        if (!WindowHost.TryOpen(new WindowOptions { Width = 720, Height = 1280, Audio = false }, out var opened, out var problem))
+        {
+            throw new InvalidOperationException($"No window: {problem}");
+        }
+
+        host = opened;
+        Time.TargetFrameRate = 0;
+        var content = ContentLoader.Load(AssetsLocator.Find());
+        var owned = string.Concat(content.SkinCatalogs.SelectMany(c => c.listOfAllSkins).Select(s => s.name + "::t||"));
+        KeyValueStore.Current = KeyValueStore.InMemory();
+        KeyValueStore.Current.SetString(SaveKeys.StoreKey, owned + "cookie::t||playerLevel::11||currency::5000");
+        GameContent.Current = content;
+        GameScene.Register();
+        SceneLoader.LoadNow(GameScene.Name);
+        host.RunFrames(200);
+        shop = SceneGraph.Active.FindObjectsOfType<UI_CategoryShop>(includeInactive: true).Single();
+        largest = shop.shopCategories.MaxBy(c => Manager_Skin.GetManager(c.catSkinType)!.listOfAllSkins.Length)!;
+        opener = new GameObject("ShopOpener").AddComponent(new ShopOpener { shop = shop, tab = largest });
+    }
+
+    [Benchmark]
+    public void OpenLargestTabUntilEveryPictureIsDrawn()
+    {
+        // Opened inside a frame, as a tap on the shop's control would, so the opening counts in that frame's time.
+        opener.pending = true;
+        var pictures = Manager_Skin.GetManager(largest.catSkinType)!.listOfAllSkins.Length;
+        for (var frame = 0; frame < pictures + 2; frame++)
+        {
+            host.RunFrames(1);
+            worstFrame = Math.Max(worstFrame, host.Renderer.Stats.CpuFrameMilliseconds);
+
+            // The frame that opens the shop and builds the tab is reported apart as well.
+            if (frame == 0)
+            {
+                worstOpeningFrame = Math.Max(worstOpeningFrame, host.Renderer.Stats.CpuFrameMilliseconds);
+            }
+        }
+
+        shop.OnClickClose();
+        host.RunFrames(1);
+        openings++;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        Console.WriteLine($"// shop on its {largest.catName} tab, {openings} openings: worst CPU frame {worstFrame:0.00} ms, worst opening frame {worstOpeningFrame:0.00} ms");
+        host.Dispose();
+    }
+
+    /// <summary>Opens the shop on a tab in its update when asked.</summary>
+    private sealed class ShopOpener : Component
+    {
+        public UI_CategoryShop shop = null!;
+        public ShopCategory tab = null!;
+        public bool pending;
+
+        protected internal override void Update()
+        {
+            if (!pending)
+            {
+                return;
+            }
+
+            pending = false;
+            UI_Scene.OpenOneScene(UI_CategoryShop.ObjectName);
+            shop.OnClickChangeCategory(tab);
+        }
+    }
+}
