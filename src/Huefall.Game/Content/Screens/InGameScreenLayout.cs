@@ -159,7 +159,8 @@ public static class InGameScreenLayout
 
     private static void BuildTutorialHint(RectTransform safe)
     {
-        var hint = Rounded("Parent_Tuto", safe, Bottom, new Vector2(0f, 80f), new Vector2(520f, 118f), Glass, 32f);
+        // Above the bonus buttons, which it would hide from their level on, and below the throw ball.
+        var hint = Rounded("Parent_Tuto", safe, Bottom, new Vector2(0f, 270f), new Vector2(520f, 118f), Glass, 32f);
         hint.RaycastTarget = false;
         var text = Label("Text_Tuto", hint, "Make the whole shape one colour\nTap a cell to paint its patch · drag to turn", 32f, Light, Middle, Vector2.Zero, new Vector2(480f, 100f));
         text.ShrinkToFit = true;
