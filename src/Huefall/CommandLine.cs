@@ -11,7 +11,7 @@ public sealed class CommandLine
     private readonly Option<int?> height = new("--height") { Description = "Window height in pixels" };
     private readonly Option<bool> headless = new("--headless") { Description = "Run without a window, at a fixed time step" };
     private readonly Option<int> frames = new("--frames") { Description = "Run this many frames, then exit" };
-    private readonly Option<int?> autoplay = new("--autoplay") { Description = "A bot plays this many levels headless and prints a summary", HelpName = "LEVELS" };
+    private readonly Option<int?> autoplay = new("--autoplay") { Description = "A bot plays this many level attempts headless and prints a summary", HelpName = "ATTEMPTS" };
     private readonly Option<string?> screenshot = new("--screenshot") { Description = "Save a PNG of the window after --frames frames, then exit", HelpName = "PATH" };
     private readonly Option<int?> seed = new("--seed") { Description = "Seed for every random draw, so a headless run replays" };
     private readonly Option<bool> offline = new("--offline") { Description = "Act as if the network were unreachable" };
@@ -91,7 +91,7 @@ public sealed class CommandLine
 
         if (o.Autoplay is <= 0)
         {
-            yield return "--autoplay needs a positive number of levels.";
+            yield return "--autoplay needs a positive number of attempts.";
         }
 
         if (o.AdLoadDelay is { } delay && !(delay >= 0f && float.IsFinite(delay)))

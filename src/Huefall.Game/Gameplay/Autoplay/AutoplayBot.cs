@@ -93,7 +93,7 @@ public sealed class AutoplayBot(IFrameDriver host, TextWriter output)
 
         var summary = new AutoplaySummary(results, clock.Elapsed.TotalSeconds, missionsCollected, Manager_TarnSave.Currency);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"autoplay: {summary.Won} won, {summary.Lost} lost, {summary.MissionsCollected} missions collected, {summary.Diamonds} diamonds, {summary.Seconds:0.0} s"));
+            $"autoplay: {summary.Levels.Count} attempts, {summary.Won} won, {summary.Lost} lost, {summary.MissionsCollected} missions collected, {summary.Diamonds} diamonds, {summary.Seconds:0.0} s"));
         return summary;
     }
 
