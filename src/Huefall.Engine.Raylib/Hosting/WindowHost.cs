@@ -75,6 +75,21 @@ public sealed class WindowHost : IDisposable
     public ITextMetrics TextMetrics => fonts;
 
     /// <summary>
+    /// Whether an X server answers on DISPLAY, checked before a process opens its first window: given a display
+    /// it cannot reach, the window library crashes instead of failing. Otherwise says why.
+    /// </summary>
+    public static bool DisplayAnswers(out string problem)
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+        {
+            problem = string.Empty;
+            return true;
+        }
+
+        return DisplayProbe.CanOpen(Environment.GetEnvironmentVariable, out problem);
+    }
+
+    /// <summary>
     /// Opens the window, or explains why it cannot: no display in the environment, or a display that
     /// refused the window. Drawing without a window is unsafe, so nothing else may be tried then.
     /// </summary>

@@ -39,6 +39,12 @@ internal sealed class RaylibInput : IInputSource
         {
             frame.TypedCharacters.AddRange(char.ConvertFromUtf32(c));
         }
+
+        // Ctrl+V pastes the clipboard as if it had been typed; text fields filter it like typing.
+        if ((RL.IsKeyDown(Raylib_cs.KeyboardKey.LeftControl) || RL.IsKeyDown(Raylib_cs.KeyboardKey.RightControl)) && RL.IsKeyPressed(Raylib_cs.KeyboardKey.V))
+        {
+            frame.TypedCharacters.AddRange(RL.GetClipboardText_() ?? string.Empty);
+        }
     }
 
     private static (Key, Raylib_cs.KeyboardKey)[] BuildKeyMap()

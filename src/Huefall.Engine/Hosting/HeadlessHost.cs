@@ -20,6 +20,7 @@ public sealed class HeadlessHost : IFrameDriver
         Time.Reset();
         Application.Reset();
         Input.Input.Reset();
+        UI.InputField.ResetFocus();
         Screen.Set(width, height);
         EngineErrors.Rethrow = true;
         CameraRendering.Reset();

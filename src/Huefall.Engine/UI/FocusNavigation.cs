@@ -77,6 +77,12 @@ public static class FocusNavigation
             state.Visible = false;
         }
 
+        // Keys typed into a text field are the field's.
+        if (InputField.KeyboardCaptured)
+        {
+            return;
+        }
+
         var tab = Input.Input.GetKeyDown(Key.Tab);
         var enter = Input.Input.GetKeyDown(Key.Enter);
         if (state.Focused is null && !tab)

@@ -52,6 +52,9 @@ public sealed class Image : Graphic
     /// <summary>Texture drawn tinted by the color; without one the rectangle is filled with the color.</summary>
     public Texture? Sprite { get; set; }
 
+    /// <summary>Part of the sprite drawn, 0..1 with the origin at the bottom left (one piece of a picture).</summary>
+    public PixelRect UvRect { get; set; } = new(0, 0, 1, 1);
+
     public FillMethod FillMethod { get; set; }
 
     public bool FillFromEnd { get; set; }
@@ -82,6 +85,9 @@ public sealed class Image : Graphic
             (area, source) = Filled(area, source);
         }
 
+        var uv = UvRect;
+        source = new PixelRect(uv.X + (source.X * uv.Width), uv.Y + (source.Y * uv.Height), source.Width * uv.Width, source.Height * uv.Height);
+
         if (area.Width <= 0f || area.Height <= 0f || color.A <= 0f)
         {
             return;
@@ -89,9 +95,9 @@ public sealed class Image : Graphic
 
         if (Sprite is { } sprite)
         {
-            if (PreserveAspect && sprite.Width > 0 && sprite.Height > 0)
+            if (PreserveAspect && sprite.Width > 0 && sprite.Height > 0 && uv.Height > 0f)
             {
-                area = FitAspect(area, sprite.Width / (float)sprite.Height);
+                area = FitAspect(area, sprite.Width * uv.Width / (sprite.Height * uv.Height));
             }
 
             painter.DrawTexture(sprite, area, source, color);

@@ -220,11 +220,11 @@ public sealed partial class Manager_Main
     {
         if (Manager_TarnSave.PlayerLevel >= unlockRankUp)
         {
-            Manager_TarnSave.PlayerRank += 1;
+            Manager_TarnSave.AddPlayerRank(1);
             Hud?.UpdateRank(false);
         }
 
-        Manager_TarnSave.PlayerScore += _amount;
+        Manager_TarnSave.AddPlayerScore(_amount);
         Hud?.UpdateScore();
     }
 
@@ -232,7 +232,7 @@ public sealed partial class Manager_Main
     public int CalcEndgameDiamonds() => (Manager_TarnSave.BallCount * 10) + 50;
 
     /// <summary>Adds diamonds and saves at once.</summary>
-    public void IncreaseDirectlyDiamonds(int _diam) => Manager_TarnSave.Currency += _diam;
+    public void IncreaseDirectlyDiamonds(int _diam) => Manager_TarnSave.AddCurrency(_diam);
 
     /// <summary>The continue after a win: the next level here, or the map scene.</summary>
     public void CallPreLaunch()
@@ -376,7 +376,7 @@ public sealed partial class Manager_Main
         }
     }
 
-    private bool ShouldOfferPuzzlePiece()
+    internal bool ShouldOfferPuzzlePiece()
     {
         var level = Manager_TarnSave.PlayerLevel;
         return level >= unlockPuzzle

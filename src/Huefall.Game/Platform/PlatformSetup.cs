@@ -16,6 +16,11 @@ public static class PlatformSetup
     public static ServiceSettings Install(string dataFolder, Func<ServiceSettings, ServiceSettings> overrides, IRandomSource random, bool offline)
     {
         var shipped = Path.Combine(AppContext.BaseDirectory, "assets", SettingsFileName);
+        if (!File.Exists(shipped))
+        {
+            throw new ServiceSettingsException($"{shipped}: file is missing");
+        }
+
         var settings = overrides(ServiceSettingsFile.Load(new ServiceSettings(), [shipped, Path.Combine(dataFolder, SettingsFileName)]));
         ServiceSettingsFile.Check(settings, "command line");
 

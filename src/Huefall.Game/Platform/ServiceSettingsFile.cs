@@ -34,9 +34,10 @@ public static class ServiceSettingsFile
     {
         environment ??= Environment.GetEnvironmentVariable;
         var settings = baseline;
+        // Errors name the file by its full path: the shipped one and the data folder's have the same name.
         foreach (var path in paths.Where(File.Exists))
         {
-            settings = Apply(settings, File.ReadAllText(path), Path.GetFileName(path));
+            settings = Apply(settings, File.ReadAllText(path), path);
         }
 
         var key = environment(AdvertKeyVariable);

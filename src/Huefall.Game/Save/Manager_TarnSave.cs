@@ -14,6 +14,9 @@ public static class Manager_TarnSave
     /// <summary>Longest player name kept.</summary>
     public const int PlayerNameMaxLength = 20;
 
+    /// <summary>Number of a puzzle's ninth and last piece; a puzzle at this value is complete.</summary>
+    public const int LastPuzzlePiece = 8;
+
     private static bool initiated;
     private static string? saveString;
     private static List<PlayerVar> playerVars = [];
@@ -327,19 +330,40 @@ public static class Manager_TarnSave
         SaveIf(shouldSave);
     }
 
-    /// <summary>Adds <paramref name="delta"/> to the value (-1 when missing or not a number).</summary>
+    /// <summary>Adds <paramref name="delta"/> to the value (-1 when missing or not a number), stopping at the 32-bit range.</summary>
     public static void IncreaseInt(string name, int delta, bool shouldSave)
     {
         TryGetVar(name, out var v);
-        v.IntValue = v.IntValue + delta;
+        v.IntValue = SaturatingAdd(v.IntValue, delta);
         SaveIf(shouldSave);
     }
 
-    public static int GetPuzzle(int index) => GetInt(SaveKeys.Puzzle(index), -1);
+    /// <summary>Adds diamonds (or takes them, when negative) and saves; the count stops at the 32-bit range instead of wrapping.</summary>
+    public static void AddCurrency(int delta) => Currency = SaturatingAdd(Currency, delta);
+
+    /// <summary>Adds to the total score and saves; it stops at the 32-bit range instead of wrapping.</summary>
+    public static void AddPlayerScore(int delta) => PlayerScore = SaturatingAdd(PlayerScore, delta);
+
+    /// <summary>Adds to the rank count and saves; it stops at the 32-bit range instead of wrapping.</summary>
+    public static void AddPlayerRank(int delta) => PlayerRank = SaturatingAdd(PlayerRank, delta);
+
+    /// <summary><paramref name="value"/> + <paramref name="delta"/>, held at the bounds of a 32-bit integer.</summary>
+    public static int SaturatingAdd(int value, int delta) => (int)Math.Clamp((long)value + delta, int.MinValue, int.MaxValue);
+
+    /// <summary>The last unlocked piece of a puzzle: -1 none, 8 complete. A stored value above 8 reads as 8.</summary>
+    public static int GetPuzzle(int index) => Math.Min(GetInt(SaveKeys.Puzzle(index), -1), LastPuzzlePiece);
 
     public static void SetPuzzle(int index, int value) => SetInt(SaveKeys.Puzzle(index), value, false);
 
-    public static void IncreasePuzzle(int index) => SetInt(SaveKeys.Puzzle(index), GetInt(SaveKeys.Puzzle(index), 0) + 1, false);
+    /// <summary>One more piece, kept until the next save. A complete puzzle stays as it is, so it can never pass 8.</summary>
+    public static void IncreasePuzzle(int index)
+    {
+        var last = GetInt(SaveKeys.Puzzle(index), 0);
+        if (last < LastPuzzlePiece)
+        {
+            SetInt(SaveKeys.Puzzle(index), last + 1, false);
+        }
+    }
 
     public static bool GetCategoryObtained(int index) => GetBool(SaveKeys.Category(index), false);
 

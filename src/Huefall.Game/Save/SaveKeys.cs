@@ -28,6 +28,7 @@ public static class SaveKeys
     public const string BonusBalls = "bonusBalls";
     public const string BonusColor = "bonusColor";
     public const string PuzzleLastClaimed = "puzzleLastClaimed";
+    public const string PuzzleRewardsOwed = "puzzleRewardsOwed";
     public const string Haptics = "haptics";
     public const string Sounds = "sounds";
     public const string MasterVolume = "masterVolume";
@@ -50,9 +51,11 @@ public static class SaveKeys
         [BonusBalls] = SaveValueKind.Int,
         [BonusColor] = SaveValueKind.Int,
         [PuzzleLastClaimed] = SaveValueKind.Int,
+        [PuzzleRewardsOwed] = SaveValueKind.Int,
         ["leaDay"] = SaveValueKind.Int,
         ["leaYear"] = SaveValueKind.Int,
         ["prevSc"] = SaveValueKind.Int,
+        ["leaUpFrom"] = SaveValueKind.Int,
         ["colStains"] = SaveValueKind.Int,
         ["colBalls"] = SaveValueKind.Int,
         ["comLevel"] = SaveValueKind.Int,

@@ -1,6 +1,7 @@
 using Huefall.Game.Core;
 using Huefall.Game.UI.Framework;
 using Huefall.Game.UI.InGame;
+using Huefall.Game.UI.Puzzle;
 
 namespace Huefall.Game.UI;
 
@@ -13,11 +14,8 @@ public sealed class RoundScreens : IRoundScreens
     /// <summary>Object name of the level-complete screen.</summary>
     public const string LevelCompleteName = "Canvas_LevelCompleted";
 
-    /// <summary>
-    /// Puzzle pieces are offered only while some puzzle is incomplete. This build has no puzzle collection
-    /// yet, so it reports every puzzle complete and no piece is offered.
-    /// </summary>
-    public int NextNotCompletePuzzle => -1;
+    /// <summary>Puzzle pieces are offered only while some puzzle is incomplete.</summary>
+    public int NextNotCompletePuzzle => UI_PuzzleObj.NextNotComplete();
 
     public void OpenInGame() => UI_InGameScene.instance?.OpenScene();
 

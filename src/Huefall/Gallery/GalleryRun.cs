@@ -107,6 +107,15 @@ public static class GalleryRun
     {
         var problems = new List<string>();
         var (network, clock, random) = (DeviceServices.Network, DeviceServices.Clock, DeviceServices.Random);
+
+        // An error the game only logs is as wrong as one it throws.
+        using var errors = Log.AddSink(entry =>
+        {
+            if (entry.Level == LogLevel.Error)
+            {
+                problems.Add("logged an error: " + entry.Message.Split('\n')[0]);
+            }
+        });
         try
         {
             // Each state starts as a fresh process would, so no state depends on the ones before it.
@@ -140,7 +149,7 @@ public static class GalleryRun
         catch (Exception e)
         {
             problems.Add($"threw {e.GetType().Name}: {e.Message}");
-            Log.Error(e.ToString());
+            Console.Error.WriteLine(e);
         }
         finally
         {

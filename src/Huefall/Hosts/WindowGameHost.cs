@@ -23,7 +23,7 @@ public sealed class WindowGameHost : IGameHost
         host = null;
         // The gallery's windows are for looking only: they neither take nor leave the player's window place.
         var stateFile = options.Screen is null ? Path.Combine(DataFolder.Resolve(options.DataDir), WindowState.FileName) : null;
-        if (!WindowHost.TryOpen(new WindowOptions { Width = options.Width, Height = options.Height, StateFile = stateFile }, out var window, out problem))
+        if (!WindowHost.DisplayAnswers(out problem) || !WindowHost.TryOpen(new WindowOptions { Width = options.Width, Height = options.Height, StateFile = stateFile }, out var window, out problem))
         {
             return false;
         }

@@ -57,7 +57,20 @@ public sealed class ServiceOptionsTests
         var dataDir = Directory.CreateTempSubdirectory("huefall-app").FullName;
         File.WriteAllText(Path.Combine(dataDir, "services.json"), """{ "advertLoadFailureRate": 7 }""");
         using var log = Log.Capture();
-        var code = Huefall.CommandLine.Run(["--data-dir", dataDir, "--headless", "--frames", "1"], Huefall.GameLauncher.Run);
-        Assert.Equal(4, code);
+        var errors = new StringWriter();
+        var console = Console.Error;
+        Console.SetError(errors);
+        try
+        {
+            var code = Huefall.CommandLine.Run(["--data-dir", dataDir, "--headless", "--frames", "1"], Huefall.GameLauncher.Run);
+            Assert.Equal(4, code);
+        }
+        finally
+        {
+            Console.SetError(console);
+        }
+
+        // Both settings files are called services.json: the line says which one is bad.
+        Assert.StartsWith($"huefall: {Path.Combine(dataDir, "services.json")}: ", errors.ToString(), StringComparison.Ordinal);
     }
 }

@@ -21,10 +21,15 @@ public sealed class ExecutableWindowTests : IDisposable
         Assert.True(image.DistinctColors() > 8, $"The screenshot is nearly one flat color ({image.DistinctColors()} colors).");
     }
 
-    [Fact]
-    public void Without_a_display_the_window_exits_3_with_one_message_suggesting_headless()
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(":4711", null)]
+    [InlineData("garbage", null)]
+    [InlineData(null, "wayland-404")]
+    [InlineData(":4711", "wayland-404")]
+    public void Without_a_display_that_opens_the_window_exits_3_with_one_message_suggesting_headless(string? display, string? wayland)
     {
-        var run = Run(withDisplay: false, "--frames", "1");
+        var run = Run(withDisplay: false, (display, wayland), "--frames", "1");
 
         Assert.Equal(3, run.ExitCode);
         var message = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
@@ -45,6 +50,10 @@ public sealed class ExecutableWindowTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     private (int ExitCode, string Errors, string Output) Run(bool withDisplay, params string[] args)
+        => Run(withDisplay, (null, null), args);
+
+    /// <summary>Runs the game; without the display, <paramref name="unreachable"/> can name displays that do not exist.</summary>
+    private (int ExitCode, string Errors, string Output) Run(bool withDisplay, (string? Display, string? Wayland) unreachable, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -62,6 +71,15 @@ public sealed class ExecutableWindowTests : IDisposable
         {
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
+            if (unreachable.Display is { } display)
+            {
+                start.Environment["DISPLAY"] = display;
+            }
+
+            if (unreachable.Wayland is { } wayland)
+            {
+                start.Environment["WAYLAND_DISPLAY"] = wayland;
+            }
         }
 
         using var process = Process.Start(start)!;

@@ -39,6 +39,22 @@ internal readonly struct JsonField(string file, string path, JsonElement element
         throw Error($"expected a whole number, found {Shown()}");
     }
 
+    /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public int Int(int min, int max)
+    {
+        var value = Int();
+        return value >= min && value <= max ? value : throw Error($"must be from {min} to {max}, found {value}");
+    }
+
+    /// <summary>A number from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public float Float(float min, float max)
+    {
+        var value = Float();
+        return value >= min && value <= max
+            ? value
+            : throw Error(string.Create(CultureInfo.InvariantCulture, $"must be from {min} to {max}, found {value}"));
+    }
+
     public float Float()
     {
         if (element.ValueKind == JsonValueKind.Number && element.TryGetDouble(out var value) &&

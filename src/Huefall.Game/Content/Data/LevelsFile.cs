@@ -7,13 +7,18 @@ internal static class LevelsFile
 
     public const int TutorialLevels = 3;
 
+    // Bounds that keep every level playable and its numbers far from overflowing.
+    private const int MaxBallAdjust = 1000;
+    private const int MaxColorOffset = 50;
+    private const int MaxFrequency = 100_000;
+
     public static LevelTypeTable Read(ContentFolder folder)
     {
         var root = folder.ReadJson(Name);
         var tutorial = root.Get("tutoTypes");
         var table = new LevelTypeTable
         {
-            globalBallAdjust = root.Get("globalBallAdjust").Int(),
+            globalBallAdjust = root.Get("globalBallAdjust").Int(-MaxBallAdjust, MaxBallAdjust),
             tutoTypes = [.. tutorial.Items().Select(ReadType)],
             levelTypes = [.. root.Get("levelTypes").NonEmptyItems().Select(ReadType)],
         };
@@ -27,8 +32,8 @@ internal static class LevelsFile
 
     private static LevelType ReadType(JsonField field) => new()
     {
-        subLevel = [.. field.Get("subLevel").NonEmptyItems().Select(i => i.Int())],
-        frequency = field.Get("frequency").Int(),
+        subLevel = [.. field.Get("subLevel").NonEmptyItems().Select(i => i.Int(-MaxColorOffset, MaxColorOffset))],
+        frequency = field.Get("frequency").Int(0, MaxFrequency),
         testIt = field.Optional("testIt")?.Bool() ?? false,
     };
 }

@@ -4,12 +4,12 @@ using Huefall.Engine.Rendering;
 
 namespace Huefall.Game.Content.Data;
 
-/// <summary>Checks pictures, sounds and fonts by their headers, so a broken file stops start-up instead of drawing nothing.</summary>
+/// <summary>Checks pictures, sounds and fonts by decoding them, so a broken file stops start-up instead of crashing or drawing nothing later.</summary>
 internal static class MediaHeaders
 {
     private static readonly byte[] PngSignature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
-    /// <summary>A PNG picture named after its file, with its size read from the header.</summary>
+    /// <summary>A PNG picture named after its file, decoded fully once so that a damaged one stops start-up.</summary>
     public static Texture Picture(ContentFolder folder, string relative, JsonField? referencedBy = null)
     {
         var full = folder.Require(relative, referencedBy);
@@ -20,14 +20,15 @@ internal static class MediaHeaders
             throw new ContentException(relative, null, "is not a PNG picture");
         }
 
-        var width = BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16, 4));
-        var height = BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20, 4));
-        if (width <= 0 || height <= 0 || bytes.AsSpan().IndexOf("IEND"u8) < 0)
+        try
         {
-            throw new ContentException(relative, null, "is a damaged PNG picture");
+            var (width, height) = PngCheck.Decode(bytes);
+            return new Texture(Path.GetFileNameWithoutExtension(relative), full, width, height);
         }
-
-        return new Texture(Path.GetFileNameWithoutExtension(relative), full, width, height);
+        catch (InvalidDataException e)
+        {
+            throw new ContentException(relative, null, $"is a damaged PNG picture: it {e.Message}");
+        }
     }
 
     /// <summary>A PCM WAV clip with its length in seconds.</summary>
@@ -40,7 +41,7 @@ internal static class MediaHeaders
             throw new ContentException(relative, null, "is not a WAV sound");
         }
 
-        var byteRate = 0;
+        int format = 0, channels = 0, rate = 0, byteRate = 0, blockAlign = 0, bits = 0;
         var offset = 12;
         while (offset + 8 <= bytes.Length)
         {
@@ -48,16 +49,29 @@ internal static class MediaHeaders
             var size = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(offset + 4, 4));
             if (size < 0 || offset + 8 + (long)size > bytes.Length)
             {
-                break;
+                throw new ContentException(relative, null, "is a damaged WAV sound (a chunk runs past the end of the file)");
             }
 
+            var chunk = bytes.AsSpan(offset + 8, size);
             if (id.SequenceEqual("fmt "u8) && size >= 16)
             {
-                byteRate = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(offset + 16, 4));
+                format = BinaryPrimitives.ReadUInt16LittleEndian(chunk);
+                channels = BinaryPrimitives.ReadUInt16LittleEndian(chunk[2..]);
+                rate = BinaryPrimitives.ReadInt32LittleEndian(chunk[4..]);
+                byteRate = BinaryPrimitives.ReadInt32LittleEndian(chunk[8..]);
+                blockAlign = BinaryPrimitives.ReadUInt16LittleEndian(chunk[12..]);
+                bits = BinaryPrimitives.ReadUInt16LittleEndian(chunk[14..]);
             }
             else if (id.SequenceEqual("data"u8) && byteRate > 0 && size > 0)
             {
-                return new AudioClip(name, full, (float)size / byteRate);
+                // What the sound player decodes: plain samples of 8 or 16 bits, or 32-bit floats, in whole frames.
+                var usable = ((format == 1 && bits is 8 or 16) || (format == 3 && bits == 32)) &&
+                    channels is >= 1 and <= 2 && rate is >= 4000 and <= 192000 &&
+                    blockAlign == channels * bits / 8 && byteRate == rate * blockAlign && size % blockAlign == 0;
+                return usable
+                    ? new AudioClip(name, full, (float)size / byteRate)
+                    : throw new ContentException(relative, null,
+                        $"is a WAV sound the game cannot play (format {format}, {channels} channels, {rate} Hz, {bits} bits); use 8- or 16-bit PCM, mono or stereo");
             }
 
             offset += 8 + size + (size & 1);
@@ -66,20 +80,24 @@ internal static class MediaHeaders
         throw new ContentException(relative, null, "is a damaged WAV sound (no format or no samples)");
     }
 
-    /// <summary>The full path of a TrueType or OpenType font.</summary>
+    /// <summary>The full path of a TrueType font, read through once so that a damaged one stops start-up.</summary>
     public static string Font(ContentFolder folder, string relative)
     {
         var full = folder.Require(relative);
-        Span<byte> head = stackalloc byte[4];
-        using (var stream = File.OpenRead(full))
+        var bytes = File.ReadAllBytes(full);
+        if (bytes.Length < 4 || !(bytes.AsSpan(0, 4).SequenceEqual((ReadOnlySpan<byte>)[0, 1, 0, 0]) || bytes.AsSpan(0, 4).SequenceEqual("true"u8)))
         {
-            if (stream.Read(head) == 4 &&
-                (head.SequenceEqual((ReadOnlySpan<byte>)[0, 1, 0, 0]) || head.SequenceEqual("OTTO"u8) || head.SequenceEqual("true"u8)))
-            {
-                return full;
-            }
+            throw new ContentException(relative, null, "is not a TrueType font");
         }
 
-        throw new ContentException(relative, null, "is not a TrueType font");
+        try
+        {
+            TrueTypeCheck.Decode(bytes);
+            return full;
+        }
+        catch (InvalidDataException e)
+        {
+            throw new ContentException(relative, null, $"is a damaged TrueType font: it {e.Message}");
+        }
     }
 }

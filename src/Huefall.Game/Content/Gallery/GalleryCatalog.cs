@@ -7,10 +7,12 @@ public static class GalleryCatalog
     private static readonly Func<IEnumerable<GalleryState>>[] Areas =
     [
         InGameGalleryStates.All,
+        PuzzleGalleryStates.All,
         ResultGalleryStates.All,
         LeaderboardGalleryStates.All,
         ServiceGalleryStates.All,
         ShopGalleryStates.All,
+        QuestGalleryStates.All,
         MenuGalleryStates.All,
     ];
 

@@ -20,10 +20,15 @@ public static class GalleryPlay
         && generator.GetUnitCountPerColorArray().Count(c => c > 0) > 1
         && Manager_Balls.instance?.CheckThrowBallExist() == true;
 
-    /// <summary>Waits until no cell of the current shape moved since the frame before: its intro is over.</summary>
+    /// <summary>
+    /// Waits until no cell of the current shape has moved for a third of a second: its intro is over. A shorter
+    /// stillness could be the pause before cells that drop in late start to fall.
+    /// </summary>
     public static GalleryStep ShapeAtRest()
     {
+        const int stillFrames = 20;
         Vector3? last = null;
+        var still = 0;
         return GalleryStep.Until("the shape to come to rest", () =>
         {
             var sum = Vector3.Zero;
@@ -32,9 +37,9 @@ public static class GalleryPlay
                 sum += cell.Transform.Position;
             }
 
-            var still = last == sum;
+            still = last == sum ? still + 1 : 0;
             last = sum;
-            return still;
+            return still >= stillFrames;
         });
     }
 

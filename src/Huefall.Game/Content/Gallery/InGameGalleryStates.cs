@@ -78,9 +78,28 @@ public static class InGameGalleryStates
         {
             Screen = Screen,
             State = "puzzle-piece",
-            Description = "A puzzle piece offered between two shapes",
+            Description = "A puzzle piece offered between two shapes: six of nine pieces of the picture so far",
             Shows = "Parent_PuzzlePiece",
+            Save = GallerySave.At(11, "puz00::5"),
             Stage = GalleryStage.Act(() => Hud.CallPuzzleScreen()),
         },
+        new()
+        {
+            Screen = Screen,
+            State = "puzzle-complete",
+            Description = "The ninth piece just unlocked and the completed puzzle's reward collected",
+            Shows = "ParentUnlockedReward",
+            Save = GallerySave.At(11, "puz00::7"),
+            Stage = CompletePuzzle,
+        },
     ];
+
+    private static IEnumerable<GalleryStep> CompletePuzzle()
+    {
+        Hud.CallPuzzleScreen();
+        Hud.OnRewardUnlock();
+        yield return GalleryStep.Until("the reward button", () => Hud.Button_GetReward.ActiveSelf);
+        Hud.OnClickGetReward();
+        yield return GalleryStep.Frames(30);
+    }
 }

@@ -7,6 +7,7 @@ using Huefall.Game.Content.Data;
 using Huefall.Game.Content.Screens;
 using Huefall.Game.Core;
 using Huefall.Game.Generation;
+using Huefall.Game.Meta.Puzzles;
 using Huefall.Game.Meta.Skins;
 using Huefall.Game.Services.Analytics;
 using Huefall.Game.Services.Consent;
@@ -47,6 +48,7 @@ public static class GameScene
         var theme = new GameObject(ManagerTheme.ObjectName).AddComponent<ManagerTheme>();
         theme.allShapes = content.AllShapes;
         theme.allFlags = content.AllFlags;
+        new GameObject(Manager_Puzzle.ObjectName).AddComponent(new Manager_Puzzle { puzzleList = content.PuzzleList });
         BuildEnvironment();
         BuildCameraRig();
         VictoryEffect.Build();
@@ -56,6 +58,7 @@ public static class GameScene
         WifiNoticeLayout.Build();
         SaveNoticeLayout.Build();
         InGameScreenLayout.Build();
+        PuzzleScreenLayout.Build();
         ResultScreensLayout.BuildLevelComplete();
         ResultScreensLayout.BuildGameOver();
         ShopScreenLayout.Build(content.ShopCategories);
@@ -63,6 +66,7 @@ public static class GameScene
         MainMenuLayout.Build();
         OptionsLayout.Build();
         BonusChestLayout.Build();
+        ProfileLayout.Build();
         new GameObject("UI_Navigation").AddComponent<BackNavigation>();
 
         // Last: the launcher's creation step looks up the objects above and starts the game.

@@ -38,7 +38,7 @@ public static class BonusChestLayout
 
         var root = new GameObject(UI_BonusChest.ObjectName);
         var canvas = LayoutKit.Canvas(root, SortOrder);
-        LayoutKit.Panel("Background", canvas, new Color(0.05f, 0.07f, 0.18f, 0.94f));
+        LayoutKit.Panel("Background", canvas, new Color(0.05f, 0.07f, 0.18f, 0.98f));
         var screen = new UI_BonusChest { renderCam = camera, prefabChestRender = Chest(layer) };
 
         Label("Text_Title", canvas, "Bonus chest", 66f, Light, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(640f, 90f));

@@ -6,6 +6,7 @@ using Huefall.Game.Gameplay.Animations;
 using Huefall.Game.UI.Framework;
 using Huefall.Game.UI.InGame;
 using Huefall.Game.UI.Leaderboard;
+using Huefall.Game.UI.Puzzle;
 using static Huefall.Game.Content.Screens.ScreenStyle;
 
 namespace Huefall.Game.Content.Screens;
@@ -19,12 +20,14 @@ public static class InGameScreenLayout
     public const int SortOrder = 10;
 
     /// <summary>Object name of the puzzle collection screen that the puzzle button opens.</summary>
-    public const string PuzzleScreenName = "Canvas_Puzzle";
+    public const string PuzzleScreenName = UI_InGameScene.PuzzleScreenName;
 
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Color Quiet = new(0.6f, 0.63f, 0.7f);
+    private static readonly Color Gold = new(0.8f, 0.52f, 0.04f);
 
     /// <summary>Builds the screen (open, as every screen is at creation) and returns it.</summary>
     public static UI_InGameScene Build()
@@ -206,29 +209,45 @@ public static class InGameScreenLayout
 
     private static void BuildPuzzlePanel(Canvas canvas, UI_InGameScene screen)
     {
-        var (shade, card) = Modal("Parent_PuzzlePiece", canvas, new Vector2(600f, 760f));
-        Label("Text_PuzzleTitle", card, "A puzzle piece!", 46f, Ink, Top, new Vector2(0f, -72f), new Vector2(520f, 60f)).ShadowColor = null;
-        var tile = new GameObject("UI_PuzzleObj", card.Transform).AddComponent<RectTransform>();
-        tile.Place(Middle, Middle, new Vector2(0f, 40f), new Vector2(330f, 330f));
-        var tiles = tile.GameObject.AddComponent<GridLayoutGroup>();
-        tiles.CellSize = new Vector2(102f, 102f);
-        tiles.Spacing = new Vector2(12f, 12f);
-        tiles.ColumnCount = 3;
-        for (var i = 0; i < 9; i++)
-        {
-            var place = LayoutKit.Box("Place" + i, tile, Middle, Vector2.Zero, Vector2.One, Ink.WithAlpha(0.12f), 16f);
-            place.RaycastTarget = false;
-        }
+        var (shade, card) = Modal("Parent_PuzzlePiece", canvas, new Vector2(600f, 900f));
+        Label("Text_PuzzleTitle", card, "Puzzle piece!", 46f, Ink, Top, new Vector2(0f, -66f), new Vector2(520f, 60f)).ShadowColor = null;
+        Label("Text_PuzzleProgress", card, "0 / 9 pieces", 28f, Ink.WithAlpha(0.6f), Top, new Vector2(0f, -118f), new Vector2(520f, 40f)).ShadowColor = null;
+        var frame = LayoutKit.Box("Frame_Puzzle", card, Middle, new Vector2(0f, 60f), new Vector2(372f, 372f), Ink.WithAlpha(0.12f), 18f);
+        frame.RaycastTarget = false;
+        PuzzleTileLayout.Tile("UI_PuzzleObj", frame, Vector2.Zero, 348f, 6f);
 
-        var unlocked = Label("ParentUnlocked", card, "Piece unlocked!", 34f, Teal, Bottom, new Vector2(0f, 200f), new Vector2(500f, 44f));
+        var hint = Label("Text_UnlockHint", card, "Watch an advert to unlock the next piece", 26f, Ink.WithAlpha(0.7f), Bottom, new Vector2(0f, 282f), new Vector2(540f, 40f));
+        hint.ShadowColor = null;
+        hint.ShrinkToFit = true;
+        var unlocked = Label("ParentUnlocked", card, "Piece unlocked!", 36f, Teal, Bottom, new Vector2(0f, 282f), new Vector2(520f, 48f));
+        unlocked.ShadowColor = null;
         unlocked.GameObject.SetActive(false);
-        var reward = Label("ParentUnlockedReward", card, "Puzzle complete: +1000 diamonds", 30f, Amber, Bottom, new Vector2(0f, 200f), new Vector2(520f, 44f));
-        reward.GameObject.SetActive(false);
-        // Shown by the piece unlock, which arrives with the puzzle collection.
-        Rounded("Button_UnlockedContinue", card, Bottom, new Vector2(0f, 96f), new Vector2(340f, 88f), Teal, 44f).GameObject.SetActive(false);
-        Rounded("Button_GetReward", card, Bottom, new Vector2(0f, 96f), new Vector2(340f, 88f), Amber, 44f).GameObject.SetActive(false);
-        PillButton("Button_ClosePuzzle", card, "Continue", Bottom, new Vector2(0f, 96f), new Vector2(340f, 88f), Sky, screen.OnClickClosePuzzle).IsCancel = true;
+        BuildPuzzleReward(card);
+
+        PillButton("Button_UnlockPuzzle", card, "Unlock a piece", Bottom, new Vector2(0f, 190f), new Vector2(380f, 88f), Amber, screen.OnClickUnlockPuzzle);
+        PillButton("Button_GetReward", card, "Get reward", Bottom, new Vector2(0f, 190f), new Vector2(380f, 88f), Rose, screen.OnClickGetReward).GameObject.SetActive(false);
+        PillButton("Button_ClosePuzzle", card, "No thanks", Bottom, new Vector2(0f, 84f), new Vector2(300f, 76f), Quiet, screen.OnClickClosePuzzle).IsCancel = true;
+        var carryOn = PillButton("Button_UnlockedContinue", card, "Continue", Bottom, new Vector2(0f, 84f), new Vector2(300f, 76f), Teal, screen.OnClickClosePuzzle);
+        carryOn.IsCancel = true;
+        carryOn.GameObject.SetActive(false);
         shade.SetActive(false);
+    }
+
+    /// <summary>What a completed puzzle paid: two bonuses of each kind and the diamonds, where the buttons were.</summary>
+    private static void BuildPuzzleReward(Image card)
+    {
+        var reward = new GameObject("ParentUnlockedReward", card.Transform).AddComponent<RectTransform>();
+        reward.Place(Bottom, Bottom, new Vector2(0f, 150f), new Vector2(540f, 180f));
+        Label("Text_RewardCollected", reward, "Reward collected!", 36f, Gold, Top, new Vector2(0f, -40f), new Vector2(520f, 48f)).ShadowColor = null;
+        var balls = Rounded("Reward_Balls", reward, new Vector2(0.2f, 0f), new Vector2(0f, 50f), new Vector2(84f, 84f), Sky, 42f, 4f);
+        Label("Caption", balls, "+2", 34f, Light, Middle, Vector2.Zero, new Vector2(80f, 44f));
+        var colors = Rounded("Reward_Colors", reward, new Vector2(0.45f, 0f), new Vector2(0f, 50f), new Vector2(84f, 84f), Teal, 42f, 4f);
+        ColorDots(colors, 0.6f);
+        var count = Rounded("Badge", colors, new Vector2(0.88f, 0.88f), Vector2.Zero, new Vector2(46f, 46f), Rose, 23f, 2f);
+        Label("Caption", count, "+2", 24f, Light, Middle, Vector2.Zero, new Vector2(44f, 30f));
+        var gem = Rounded("Reward_Diamonds", reward, new Vector2(0.75f, 0f), new Vector2(0f, 50f), new Vector2(150f, 64f), Amber, 32f, 4f);
+        Label("Caption", gem, "+1000", 32f, Light, Middle, Vector2.Zero, new Vector2(140f, 44f));
+        reward.GameObject.SetActive(false);
     }
 
     /// <summary>A full-screen shade that takes every tap, with a rounded card in the middle.</summary>
@@ -292,14 +311,18 @@ public static class InGameScreenLayout
     {
         var root = new GameObject("PuzzlePiece", holder.Transform);
         LayoutKit.Canvas(root, SortOrder + 5);
-        var piece = Rounded("Piece", root.GetComponent<Canvas>()!, Middle, Vector2.Zero, new Vector2(130f, 130f), Amber, 24f, 8f);
+        var piece = Rounded("Piece", root.GetComponent<Canvas>()!, Middle, Vector2.Zero, new Vector2(150f, 150f), Amber, 24f, 8f);
         piece.RaycastTarget = false;
         var fly = piece.GameObject.AddComponent<Animator>();
-        fly.AddClip(new TweenClip("Fly", [
-            new TweenTrack(TweenProperty.Scale, [Keyframe.Uniform(0f, 0f), Keyframe.Uniform(0.3f, 1.2f), Keyframe.Uniform(0.45f, 1f), Keyframe.Uniform(1f, 0.6f)]),
-            new TweenTrack(TweenProperty.Position, [new Keyframe(0f, Vector3.Zero), new Keyframe(0.45f, Vector3.Zero), new Keyframe(1f, new Vector3(0f, 160f, 0f), Ease.Out)]),
-            new TweenTrack(TweenProperty.Alpha, [Keyframe.Uniform(0f, 1f), Keyframe.Uniform(0.7f, 1f), Keyframe.Uniform(1f, 0f, Ease.Linear)]),
+        fly.AddClip(new TweenClip(PuzzlePiece.OpenClip, [
+            new TweenTrack(TweenProperty.Scale, [Keyframe.Uniform(0f, 0f), Keyframe.Uniform(0.3f, 1.2f), Keyframe.Uniform(0.45f, 1f)]),
         ]));
+        fly.AddClip(new TweenClip(PuzzlePiece.MoveClip, [
+            new TweenTrack(TweenProperty.Scale, [Keyframe.Uniform(0f, 1f), Keyframe.Uniform(0.55f, 0.6f)]),
+            new TweenTrack(TweenProperty.Position, [new Keyframe(0f, Vector3.Zero), new Keyframe(0.55f, new Vector3(0f, 160f, 0f), Ease.Out)]),
+            new TweenTrack(TweenProperty.Alpha, [Keyframe.Uniform(0f, 1f), Keyframe.Uniform(0.25f, 1f), Keyframe.Uniform(0.55f, 0f, Ease.Linear)]),
+        ]));
+        piece.GameObject.AddComponent(new PuzzlePiece { openSeconds = 0.45f });
         root.AddComponent(new TimedDestroyScript { timeToDestroy = 1.2f });
         return root;
     }

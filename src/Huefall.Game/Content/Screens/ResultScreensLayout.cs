@@ -116,13 +116,13 @@ public static class ResultScreensLayout
         var right = new Vector2(1f, 0.5f);
         var quest = LayoutKit.Label("Text_Quest", row, "Color 70 stains", 30f, Color.White, left, new Vector2(190f, 20f), new Vector2(340f, 40f));
         quest.Alignment = TextAnchor.MiddleLeft;
-        var track = LayoutKit.Box("Bar_Track", row, left, new Vector2(150f, -22f), new Vector2(260f, 18f), new Color(0f, 0f, 0f, 0.35f), 9f);
+        var track = LayoutKit.Box("Bar_Track", row, left, new Vector2(130f, -22f), new Vector2(220f, 18f), new Color(0f, 0f, 0f, 0.35f), 9f);
         track.RaycastTarget = false;
         var fill = LayoutKit.Panel("Image_Completion", track, Gem, 9f);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
-        var count = LayoutKit.Label("Text_Progress", row, "0 / 70", 22f, new Color(0.75f, 0.85f, 1f), left, new Vector2(350f, -22f), new Vector2(110f, 30f));
+        var count = LayoutKit.Label("Text_Progress", row, "0 / 70", 22f, new Color(0.75f, 0.85f, 1f), left, new Vector2(306f, -22f), new Vector2(112f, 30f));
         count.Alignment = TextAnchor.MiddleLeft;
 
         LayoutKit.Box("Icon_Diamond", row, right, new Vector2(-242f, 0f), new Vector2(26f, 26f), Gem, 8f).RaycastTarget = false;

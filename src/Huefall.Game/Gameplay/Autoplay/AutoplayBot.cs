@@ -130,9 +130,14 @@ public sealed class AutoplayBot(IFrameDriver host, TextWriter output)
                 return new AutoplayLevel(level, shapes, given, used, IsWon());
             }
 
+            // A panel between shapes (a puzzle piece) holds the next shape back until it is answered.
             if (!IsPlayable())
             {
-                host.RunFrames(1);
+                if (!DismissPanels())
+                {
+                    host.RunFrames(1);
+                }
+
                 continue;
             }
 

@@ -106,7 +106,7 @@ public sealed class Manager_Mission : ScriptableManager
         mission.currentValue = MissionData.Inactive;
 
         // The currency saves at once and takes the mission's new value with it.
-        Manager_TarnSave.Currency += mission.reward;
+        Manager_TarnSave.AddCurrency(mission.reward);
         return true;
     }
 

@@ -23,16 +23,23 @@ public sealed record VibrationEffect(IReadOnlyList<VibratorPulse> Pulses, int Re
 }
 
 /// <summary>
-/// The stand-in vibrator service: it records every call with its pulses and logs it at debug level.
+/// The stand-in vibrator service: it keeps the latest calls with their pulses and logs each at debug level.
 /// Both the older calls (duration; pattern and repeat) and the effect-based call are offered.
 /// </summary>
 public sealed class VibratorService
 {
-    private readonly List<VibratorCall> calls = [];
+    /// <summary>How many of the latest calls are kept: every throw vibrates, so a long game must not keep them all.</summary>
+    public const int KeptCalls = 64;
+
+    private readonly Queue<VibratorCall> calls = new(KeptCalls);
 
     public bool HasVibrator { get; set; } = true;
 
-    public IReadOnlyList<VibratorCall> Calls => calls;
+    /// <summary>The latest calls, oldest first, at most <see cref="KeptCalls"/>.</summary>
+    public IReadOnlyList<VibratorCall> Calls => [.. calls];
+
+    /// <summary>Every call since the record was last cleared, including those no longer kept.</summary>
+    public long CallCount { get; private set; }
 
     /// <summary>The older one-shot form.</summary>
     public void Vibrate(long milliseconds) => Record("vibrate(ms)", [new VibratorPulse(0, milliseconds, VibrationEffect.DefaultAmplitude)]);
@@ -45,11 +52,21 @@ public sealed class VibratorService
 
     public bool hasVibrator() => HasVibrator;
 
-    public void Clear() => calls.Clear();
+    public void Clear()
+    {
+        calls.Clear();
+        CallCount = 0;
+    }
 
     internal void Record(string form, IReadOnlyList<VibratorPulse> pulses, int repeat = -1)
     {
-        calls.Add(new VibratorCall(form, pulses, repeat));
+        if (calls.Count == KeptCalls)
+        {
+            calls.Dequeue();
+        }
+
+        calls.Enqueue(new VibratorCall(form, pulses, repeat));
+        CallCount++;
         var parts = string.Join(", ", pulses.Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.DurationMilliseconds} ms at {p.StartMilliseconds} ms")));
         Log.Debug($"Vibrator {form}: {parts}{(repeat >= 0 ? $", repeat from {repeat}" : string.Empty)}");
     }

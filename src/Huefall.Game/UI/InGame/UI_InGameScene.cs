@@ -1,4 +1,5 @@
 using System.Globalization;
+using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Input;
 using Huefall.Engine.Scene;
 using Huefall.Engine.Timing;
@@ -6,11 +7,15 @@ using Huefall.Engine.UI;
 using Huefall.Game.Core;
 using Huefall.Game.Gameplay.Animations;
 using Huefall.Game.Generation;
+using Huefall.Game.Meta.Puzzles;
 using Huefall.Game.Save;
+using Huefall.Game.Services.Ads;
+using Huefall.Game.Services.Analytics;
 using Huefall.Game.Services.Consent;
 using Huefall.Game.UI.Framework;
 using Huefall.Game.UI.Leaderboard;
 using Huefall.Game.UI.Options;
+using Huefall.Game.UI.Puzzle;
 using Huefall.Game.UI.Results;
 
 namespace Huefall.Game.UI.InGame;
@@ -24,6 +29,15 @@ namespace Huefall.Game.UI.InGame;
 public sealed class UI_InGameScene : UI_Scene, IInGameHud
 {
     public const string ObjectName = "Canvas_InGame";
+
+    /// <summary>Object name of the league table that the ranking controls open.</summary>
+    public const string LeaderboardScreenName = UI_Leaderboard.ObjectName;
+
+    /// <summary>Object name of the puzzle collection that the puzzle control opens.</summary>
+    public const string PuzzleScreenName = UI_PuzzleScene.ObjectName;
+
+    /// <summary>Seconds between an unlocked piece and the panel's next buttons.</summary>
+    public const float UnlockRevealSeconds = 1.5f;
 
     /// <summary>The registered in-game screen; the newest one wins.</summary>
     public static UI_InGameScene? instance;
@@ -47,6 +61,7 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
 
     private int rankSeen = -1;
     private int puzzleGeneration;
+    private bool pieceUnlockedHere;
 
     private GameObject? objTuto;
     private bool tutoHeldBack;
@@ -81,6 +96,12 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
     private GameObject? buttonUnlockedContinue;
     private GameObject? buttonGetReward;
     private GameObject? parentUnlockedReward;
+    private UI_PuzzleObj? puzzleObj;
+    private GameObject? buttonUnlockPuzzle;
+    private GameObject? buttonClosePuzzle;
+    private GameObject? textUnlockHint;
+    private Text? textPuzzleProgress;
+    private Text? textPuzzleTitle;
 
     public GameObject ObjTuto => ChildObject(ref objTuto, "Parent_Tuto");
 
@@ -146,6 +167,21 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
 
     public GameObject ParentUnlockedReward => ChildObject(ref parentUnlockedReward, "ParentUnlockedReward");
 
+    /// <summary>The tile of the piece panel.</summary>
+    public UI_PuzzleObj? UI_PuzzleObj => Child(ref puzzleObj, "UI_PuzzleObj");
+
+    /// <summary>The piece panel's advert button.</summary>
+    public GameObject Button_UnlockPuzzle => ChildObject(ref buttonUnlockPuzzle, "Button_UnlockPuzzle");
+
+    /// <summary>The piece panel's button to go on without a piece.</summary>
+    public GameObject Button_ClosePuzzle => ChildObject(ref buttonClosePuzzle, "Button_ClosePuzzle");
+
+    public GameObject Text_UnlockHint => ChildObject(ref textUnlockHint, "Text_UnlockHint");
+
+    public Text? Text_PuzzleProgress => Child(ref textPuzzleProgress, "Text_PuzzleProgress");
+
+    public Text? Text_PuzzleTitle => Child(ref textPuzzleTitle, "Text_PuzzleTitle");
+
     private static Manager_Main? Main => Manager_Main.Instance;
 
     private static int BallPerRank => Main?.ballPerRank ?? 10;
@@ -168,12 +204,13 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
         ? score.ToString(CultureInfo.InvariantCulture)
         : (score / 1000).ToString(CultureInfo.InvariantCulture) + "k";
 
-    /// <summary>Refreshes the whole display.</summary>
+    /// <summary>Refreshes the whole display; the panels of a level left behind are hidden.</summary>
     public void ResetInterface()
     {
         ObjTuto.SetActive(true);
         ParentBonusColor.SetActive(false);
         ParentBonusAds.SetActive(false);
+        HidePuzzlePanels();
         if (ImageProgressFill is { } fill)
         {
             fill.FillAmount = 0f;
@@ -185,7 +222,7 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
 
         var level = Manager_TarnSave.PlayerLevel;
         var ranked = level >= UnlockRankUp;
-        Prefab_Button_Ranking.SetActive(ranked);
+        Prefab_Button_Ranking.SetActive(ranked && FindOneScene(LeaderboardScreenName) is not null);
         Parent_ProgressBar.SetActive(ranked);
         if (ranked)
         {
@@ -194,7 +231,7 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
         }
 
         NotificationDisplayCheck(Prefab_Button_Ranking, level == UnlockRankUp);
-        Prefab_Button_Puzzle.SetActive(level >= UnlockPuzzle);
+        Prefab_Button_Puzzle.SetActive(level >= UnlockPuzzle && FindOneScene(PuzzleScreenName) is not null);
         NotificationDisplayCheck(Prefab_Button_Puzzle, level == UnlockPuzzle);
         BonusParent.SetActive(level >= UnlockBonus);
         NotificationDisplayCheck(BonusParent, level == UnlockBonus);
@@ -416,11 +453,11 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
         }
 
         // The currency setter saves at once, taking the bonuses above with it.
-        Manager_TarnSave.Currency += 50;
+        Manager_TarnSave.AddCurrency(50);
         UI_DiamondCounter.CallUpdateRoutine();
     }
 
-    /// <summary>The rank-up panel's button: on to the league table.</summary>
+    /// <summary>The rank-up panel's button: on to the league table, or back to play while the game has none.</summary>
     public void CloseRankPanel()
     {
         ParentRankUp.SetActive(false);
@@ -434,14 +471,74 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
         Invoke(FlyPuzzlePiece, 1.5f);
     }
 
-    public void CallPuzzleScreen() => Parent_PuzzlePiece.SetActive(true);
+    /// <summary>Shows the piece panel on the first puzzle that is not complete (none when all are).</summary>
+    public void CallPuzzleScreen()
+    {
+        UI_PuzzleObj.selected = UI_PuzzleObj.NextNotComplete();
+        CancelInvoke(nameof(RefreshPuzzleButtons));
+        pieceUnlockedHere = false;
+        ParentUnlocked.SetActive(false);
+        ParentUnlockedReward.SetActive(false);
+        Parent_PuzzlePiece.SetActive(true);
+        RefreshPuzzlePanel();
+    }
+
+    /// <summary>The piece panel's advert button: a rewarded advert pays the next piece.</summary>
+    public void OnClickUnlockPuzzle()
+    {
+        Log.Info("UI_InGameScene: 484 > REWARDED AD PLACEMENT");
+        Manager_Ads.ShowRewardedAd(OnRewardUnlock);
+        Manager_Analytics.RegisterEventRewarded("UnlockPuzzlePiece");
+    }
+
+    /// <summary>The advert was watched: one more piece, shown, and after a moment the panel's next buttons.</summary>
+    public void OnRewardUnlock()
+    {
+        if (!Manager_Puzzle.UnlockPiece(UI_PuzzleObj.selected))
+        {
+            return;
+        }
+
+        pieceUnlockedHere = true;
+        ParentUnlockedReward.SetActive(false);
+        ParentUnlocked.SetActive(true);
+        RefreshPuzzlePanel();
+        CheckUnlockButtons();
+    }
+
+    /// <summary>Hides the panel's buttons while the new piece shows, then brings back those that apply.</summary>
+    public void CheckUnlockButtons()
+    {
+        Button_UnlockedContinue.SetActive(false);
+        Button_GetReward.SetActive(false);
+        Button_UnlockPuzzle.SetActive(false);
+        Button_ClosePuzzle.SetActive(false);
+        Text_UnlockHint.SetActive(false);
+        CancelInvoke(nameof(RefreshPuzzleButtons));
+        Invoke(RefreshPuzzleButtons, UnlockRevealSeconds);
+    }
+
+    /// <summary>Pays a completed puzzle's reward, once: two bonuses of each kind and 1000 diamonds.</summary>
+    public void OnClickGetReward()
+    {
+        Log.Info("EMPLACEMENT RECOMPENSE PUZZLE COMPLÉTÉ");
+        if (!Manager_Puzzle.ClaimCompletionReward())
+        {
+            RefreshPuzzleButtons();
+            return;
+        }
+
+        ParentUnlocked.SetActive(false);
+        ParentUnlockedReward.SetActive(true);
+        UpdateBonusCount();
+        UI_DiamondCounter.CallUpdateRoutine();
+        RefreshPuzzleButtons();
+    }
 
     /// <summary>Closes the puzzle panel; the round flow builds the next shape if it had offered a piece.</summary>
     public void OnClickClosePuzzle()
     {
-        Parent_PuzzlePiece.SetActive(false);
-        ParentUnlocked.SetActive(false);
-        ParentUnlockedReward.SetActive(false);
+        HidePuzzlePanels();
         Main?.CallGenerateSubLevel();
     }
 
@@ -504,7 +601,7 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Space))
+        if (Input.GetKeyDown(Key.Space) && !InputField.KeyboardCaptured)
         {
             CallPuzzleScreen();
         }
@@ -526,6 +623,67 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
         }
     }
 
+    private void HidePuzzlePanels()
+    {
+        CancelInvoke(nameof(RefreshPuzzleButtons));
+        Parent_PuzzlePiece.SetActive(false);
+        ParentUnlocked.SetActive(false);
+        ParentUnlockedReward.SetActive(false);
+    }
+
+    private void RefreshPuzzlePanel()
+    {
+        var selected = UI_PuzzleObj.selected;
+        UI_PuzzleObj?.RefreshPuzzleSelected();
+        if (Text_PuzzleProgress is { } progress)
+        {
+            progress.Value = PuzzleProgressText(selected);
+        }
+
+        if (Text_PuzzleTitle is { } title)
+        {
+            title.Value = selected < 0 ? "All puzzles complete!" : Manager_Puzzle.IsPuzzleComplete(selected) ? "Puzzle complete!" : "Puzzle piece!";
+        }
+
+        RefreshPuzzleButtons();
+    }
+
+    /// <summary>
+    /// An owed reward takes the advert button's place until it is paid; the advert shows only while the
+    /// puzzle can take a piece. Before any piece the player may go on without one, after one they continue.
+    /// </summary>
+    private void RefreshPuzzleButtons()
+    {
+        if (!Parent_PuzzlePiece.ActiveSelf)
+        {
+            return;
+        }
+
+        var selected = UI_PuzzleObj.selected;
+        var owed = Manager_Puzzle.OwedRewards > 0;
+        var unlockable = !owed && selected >= 0 && selected < Manager_Puzzle.PuzzleCount && !Manager_Puzzle.IsPuzzleComplete(selected);
+        Button_GetReward.SetActive(owed);
+        Button_UnlockPuzzle.SetActive(unlockable);
+        Text_UnlockHint.SetActive(unlockable && !ParentUnlocked.ActiveSelf && !ParentUnlockedReward.ActiveSelf);
+        Button_UnlockedContinue.SetActive(pieceUnlockedHere);
+        Button_ClosePuzzle.SetActive(!pieceUnlockedHere);
+    }
+
+    /// <summary>"Garden · 4 / 9 pieces" for the panel's puzzle; a word of completion when none is left.</summary>
+    private static string PuzzleProgressText(int puzzle)
+    {
+        if (puzzle < 0 || puzzle >= Manager_Puzzle.PuzzleCount)
+        {
+            return "Nothing left to unlock";
+        }
+
+        var pieces = Manager_TarnSave.GetPuzzle(puzzle) + 1;
+        var category = Manager_Puzzle.GetCategory(puzzle) < Manager_Puzzle.CategoryCount
+            ? Manager_Puzzle.CategoryName(Manager_Puzzle.GetCategory(puzzle)) + " · "
+            : string.Empty;
+        return string.Create(CultureInfo.InvariantCulture, $"{category}{pieces} / {Manager_Puzzle.PiecesPerPuzzle} pieces");
+    }
+
     private void RegisterWithRoundFlow()
     {
         if (Main is { } main && instance == this)
@@ -544,7 +702,7 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
         if (prefabPuzzlePiece is not null)
         {
             var piece = GameObject.Instantiate(prefabPuzzlePiece, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
-            piece.GetComponentInChildren<Animator>()?.Play();
+            piece.GetComponentInChildren<PuzzlePiece>()?.ShowNextPieceOf(UI_PuzzleObj.NextNotComplete());
         }
 
         Invoke(ShowPuzzlePanel, 1f);

@@ -140,7 +140,7 @@ public sealed class UI_Leaderboard : UI_Scene
             Manager_TarnSave.SetInt(PendingChangeKey, -1, false);
 
             // The currency setter saves, taking the cleared change with it in the same write.
-            Manager_TarnSave.Currency += board.GetCurrentLeague(Manager_TarnSave.PlayerScore).rewardOnCompletion;
+            Manager_TarnSave.AddCurrency(board.GetCurrentLeague(Manager_TarnSave.PlayerScore).rewardOnCompletion);
             UI_DiamondCounter.CallUpdateRoutine();
         }
 

@@ -66,7 +66,8 @@ public sealed class BackNavigation : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape))
+        // Escape in a text field cancels the typing, nothing more.
+        if (Input.GetKeyDown(Key.Escape) && !InputField.KeyboardCaptured)
         {
             Back();
         }

@@ -236,7 +236,7 @@ public sealed class UI_LevelCompleted : UI_Scene
         if (TryMarkCredited(levelReward))
         {
             SetBonusText(levelReward);
-            Manager_TarnSave.Currency += levelReward;
+            Manager_TarnSave.AddCurrency(levelReward);
         }
 
         Invoke(DelayUpdateDiamonds, 1f);
@@ -261,7 +261,7 @@ public sealed class UI_LevelCompleted : UI_Scene
         if (TryMarkCredited(amount))
         {
             SetBonusText(amount);
-            Manager_TarnSave.Currency += amount;
+            Manager_TarnSave.AddCurrency(amount);
         }
 
         CallDiamondRoutine();

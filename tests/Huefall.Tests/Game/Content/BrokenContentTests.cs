@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Huefall.Game.Content.Data;
 
@@ -50,6 +51,18 @@ public sealed class BrokenContentTests : IDisposable
         { "write flags/flag_03.png not a picture", "flags/flag_03.png: is not a PNG picture" },
         { "move puzzles/Ocean02.png puzzles/Fish02.png", "puzzles/Garden01.png: is picture 2 of category \"Fish\"" },
         { "deletedir fonts", "fonts/: folder is missing in " },
+        { "garble fonts/Quicksand-Bold.ttf 4", "fonts/Quicksand-Bold.ttf: is a damaged TrueType font: it " },
+        { "truncate fonts/Quicksand-Bold.ttf 30000", "fonts/Quicksand-Bold.ttf: is a damaged TrueType font: it is cut short" },
+        { "truncate flags/flag_03.png 300", "flags/flag_03.png: is a damaged PNG picture: it " },
+        { "garble flags/flag_03.png 60", "flags/flag_03.png: is a damaged PNG picture: it has a damaged" },
+        { "truncate sounds/pop1.wav 200", "sounds/pop1.wav: is a damaged WAV sound (a chunk runs past the end of the file)" },
+        { "lattice meshes/ball.obj 60 0.15", "meshes/ball.obj: has 216000 points; a shape design needs 20 to 5000" },
+        { "lattice meshes/ball.obj 10 0.01", "meshes/ball.obj, field point 2: is closer than 0.1 to point 1" },
+        { "write meshes/ball.obj v 0 0 0", "meshes/ball.obj: has 1 points; a shape design needs 20 to 5000" },
+        { "lattice meshes/ball.obj 3 2", "meshes/ball.obj, field point 3: lies more than 3 from the origin" },
+        { "edit levels.json globalBallAdjust=2147483647", "levels.json, field globalBallAdjust: must be from -1000 to 1000, found 2147483647" },
+        { "edit levels.json levelTypes.0.frequency=-1", "levels.json, field levelTypes[0].frequency: must be from 0 to 100000, found -1" },
+        { "edit shapes.json shapes.1.spawnDistance=1e30", "shapes.json, field shapes[1].spawnDistance: must be from 0 to 50" },
     };
 
     [Theory]
@@ -96,7 +109,11 @@ public sealed class BrokenContentTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    /// <summary>Applies one breakage: "delete F", "deletedir D", "write F TEXT", "move F G", "json F TEXT", "edit F PATH=JSON", "remove F PATH".</summary>
+    /// <summary>
+    /// Applies one breakage: "delete F", "deletedir D", "write F TEXT", "move F G", "json F TEXT", "edit F PATH=JSON",
+    /// "remove F PATH", "truncate F BYTES", "garble F FROM" (bytes from FROM on replaced, the length kept),
+    /// "lattice F N SPACING" (a point cloud of N × N × N points).
+    /// </summary>
     private void Break(string breakage)
     {
         var parts = breakage.Split(' ', 3);
@@ -108,8 +125,36 @@ public sealed class BrokenContentTests : IDisposable
             case "write": File.WriteAllText(file, parts[2]); break;
             case "json": File.WriteAllText(file, parts[2]); break;
             case "move": File.Move(file, Path.Combine(folder, parts[2])); break;
+            case "truncate": File.WriteAllBytes(file, File.ReadAllBytes(file)[..int.Parse(parts[2], CultureInfo.InvariantCulture)]); break;
+            case "garble": Garble(file, int.Parse(parts[2], CultureInfo.InvariantCulture)); break;
+            case "lattice": Lattice(file, parts[2]); break;
             default: EditJson(file, parts[0] == "remove", parts[2]); break;
         }
+    }
+
+    private static void Garble(string file, int from)
+    {
+        var bytes = File.ReadAllBytes(file);
+        new Random(7).NextBytes(bytes.AsSpan(from));
+        File.WriteAllBytes(file, bytes);
+    }
+
+    private static void Lattice(string file, string shape)
+    {
+        var (n, spacing) = (int.Parse(shape.Split(' ')[0], CultureInfo.InvariantCulture), double.Parse(shape.Split(' ')[1], CultureInfo.InvariantCulture));
+        var text = new System.Text.StringBuilder();
+        for (var x = 0; x < n; x++)
+        {
+            for (var y = 0; y < n; y++)
+            {
+                for (var z = 0; z < n; z++)
+                {
+                    text.Append(CultureInfo.InvariantCulture, $"v {z * spacing} {y * spacing} {x * spacing}\n");
+                }
+            }
+        }
+
+        File.WriteAllText(file, text.ToString());
     }
 
     private static void EditJson(string file, bool remove, string change)

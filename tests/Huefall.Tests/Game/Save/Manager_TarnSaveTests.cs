@@ -278,4 +278,30 @@ public sealed class Manager_TarnSaveTests
         Assert.Equal("ballChoice::Skin_00||currency::5", SaveTestStore.Stored);
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error);
     }
+
+    [Theory]
+    [InlineData("currency::2147483647", "currency", 98, 2147483647)]
+    [InlineData("playerScore::2147483600", "playerScore", 1000, 2147483647)]
+    [InlineData("playerRank::2147483647", "playerRank", 1, 2147483647)]
+    [InlineData("currency::-2147483600", "currency", -1000, -2147483648)]
+    [InlineData("currency::10", "currency", 5, 15)]
+    public void Currency_score_and_counters_stop_at_the_32_bit_range_instead_of_wrapping(string stored, string key, int delta, int expected)
+    {
+        SaveTestStore.Fresh(stored);
+        Manager_TarnSave.InitSave();
+
+        switch (key)
+        {
+            case "currency": Manager_TarnSave.AddCurrency(delta); break;
+            case "playerScore": Manager_TarnSave.AddPlayerScore(delta); break;
+            default: Manager_TarnSave.AddPlayerRank(delta); break;
+        }
+
+        Manager_TarnSave.IncreaseInt("counter", int.MaxValue, false);
+        Manager_TarnSave.IncreaseInt("counter", int.MaxValue, true);
+
+        Assert.Equal(expected, Manager_TarnSave.GetInt(key, 0));
+        Assert.Contains($"{key}::{expected}", SaveTestStore.Stored, StringComparison.Ordinal);
+        Assert.Contains("counter::2147483647", SaveTestStore.Stored, StringComparison.Ordinal);
+    }
 }

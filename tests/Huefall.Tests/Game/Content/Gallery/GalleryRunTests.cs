@@ -1,4 +1,5 @@
 using Huefall.Engine.Device;
+using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Scene;
 using Huefall.Game.Content.Data;
 using Huefall.Game.Content.Gallery;
@@ -20,6 +21,7 @@ public sealed class GalleryRunTests
         { "hidden", "Canvas_GameOver is not on screen" },
         { "throws", "threw InvalidOperationException: the stage broke" },
         { "never", "waited 5 frames for the moon" },
+        { "logs", "logged an error: the skin is gone" },
     };
 
     [Theory]
@@ -31,6 +33,7 @@ public sealed class GalleryRunTests
             "no-screen" => State(name, "Canvas_Nowhere"),
             "hidden" => State(name, "Canvas_GameOver"),
             "throws" => State(name, "Canvas_InGame") with { Stage = GalleryStage.Act(() => throw new InvalidOperationException("the stage broke")) },
+            "logs" => State(name, "Canvas_InGame") with { Stage = GalleryStage.Act(() => Log.Error("the skin is gone\nat the shop")) },
             _ => State(name, "Canvas_InGame") with { Stage = () => [GalleryStep.Until("the moon", () => false, 5)] },
         };
 

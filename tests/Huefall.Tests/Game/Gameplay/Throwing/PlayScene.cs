@@ -33,7 +33,8 @@ internal static class PlayScene
         Manager_Generator.instance = null;
         ManagerTheme.instance = null;
         Manager_Main.instance = null;
-        SaveTestStore.Fresh($"cookie::t||playerLevel::{level}{settings}");
+        // A piece counts as offered on this level already, so none holds its shapes back.
+        SaveTestStore.Fresh($"cookie::t||playerLevel::{level}||puzzleLastClaimed::{level}{settings}");
         GameContent.Current = ShippedContent.Content;
         GameScene.Register();
         SceneLoader.LoadNow(GameScene.Name);

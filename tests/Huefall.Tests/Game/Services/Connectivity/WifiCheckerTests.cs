@@ -9,6 +9,20 @@ namespace Huefall.Tests.Game.Services.Connectivity;
 
 public sealed class WifiCheckerTests
 {
+    /// <summary>
+    /// The watch carries its counts over to the next scene's checker, and the next test's scene is such a next
+    /// scene: each test starts from a watch that has just reached the network.
+    /// </summary>
+    public WifiCheckerTests()
+    {
+        var host = new HeadlessHost(0.25f);
+        SceneGraph.CreateActive("Reached");
+        DeviceServices.Network = new FixedReachability(true);
+        WifiChecker.CreateWifiChecker();
+        host.RunSeconds(1f);
+        DeviceServices.Network = new SystemReachability();
+    }
+
     [Fact]
     public void The_notice_opens_at_the_fifth_failed_test_and_closes_at_the_first_success()
     {
@@ -54,6 +68,11 @@ public sealed class WifiCheckerTests
     {
         var host = new HeadlessHost(0.25f);
         DeviceServices.Network = new FixedReachability(false);
+
+        // A watch left by an earlier test would hand its counts on to this one.
+        SceneGraph.CreateActive();
+        var leftover = WifiChecker.CreateWifiChecker();
+        (leftover.checkCount, leftover.secondsCount) = (0, 0f);
         SceneLoader.Register("Wifi", _ =>
         {
             WifiNoticeLayout.Build();

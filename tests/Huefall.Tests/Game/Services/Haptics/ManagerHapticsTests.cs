@@ -130,4 +130,21 @@ public sealed class ManagerHapticsTests
         Assert.False(Manager_TarnSave.GetHaptics());
         Assert.Empty(AndroidBridge.Vibrator.Calls);
     }
+
+    [Fact]
+    public void The_vibrator_keeps_only_its_latest_calls_however_long_the_game_runs()
+    {
+        AndroidBridge.Reset();
+        using var quiet = Log.Capture();
+        for (var i = 1; i <= 1000; i++)
+        {
+            AndroidBridge.Vibrator.Vibrate(i);
+        }
+
+        var kept = AndroidBridge.Vibrator.Calls;
+        Assert.Equal(VibratorService.KeptCalls, kept.Count);
+        Assert.Equal(1000, kept[^1].Pulses[0].DurationMilliseconds);
+        Assert.Equal(1000 - VibratorService.KeptCalls + 1, kept[0].Pulses[0].DurationMilliseconds);
+        Assert.Equal(1000, AndroidBridge.Vibrator.CallCount);
+    }
 }

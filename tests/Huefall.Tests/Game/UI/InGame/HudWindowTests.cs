@@ -4,8 +4,11 @@ using Huefall.Engine.Scene;
 using Huefall.Game.Content.Screens;
 using Huefall.Game.Core;
 using Huefall.Game.Generation;
+using Huefall.Game.Meta.Puzzles;
 using Huefall.Game.Save;
 using Huefall.Game.UI.Framework;
+using Huefall.Engine.UI;
+using Huefall.Tests.Game.Content;
 using Huefall.Tests.Game.Save;
 using Huefall.Tests.Window;
 
@@ -20,7 +23,10 @@ public sealed class HudWindowTests
         { "rankup", 720, 1280 },
         { "offer", 720, 1280 },
         { "colors", 1920, 1080 },
+        { "puzzle", 720, 1280 },
         { "puzzle", 1920, 1080 },
+        { "puzzle-reward", 720, 1280 },
+        { "puzzle-reward", 1920, 1080 },
     };
 
     [Theory]
@@ -30,6 +36,7 @@ public sealed class HudWindowTests
         DisplayAvailability.Require();
         Assert.True(WindowHost.TryOpen(new WindowOptions { Width = width, Height = height, Audio = false }, out var host, out var problem), problem);
         var path = ScreenShotPath($"ingame-{state}-{width}x{height}.png");
+        var tile = default(PixelRect);
         using (host)
         {
             SceneGraph.CreateActive("HudWindow");
@@ -42,6 +49,7 @@ public sealed class HudWindowTests
             main.availableIndexList = [0, 2, 5];
             var generator = new GameObject("Manager_Generator").AddComponent<Manager_Generator>();
             generator.currentMatArray = [.. Palette.Select((c, i) => new Material("c" + i, c))];
+            new GameObject(Manager_Puzzle.ObjectName).AddComponent(new Manager_Puzzle { puzzleList = ShippedContent.Content.PuzzleList });
             var hud = InGameScreenLayout.Build();
             UI_Scene.GetAllScenes();
             hud.ResetSubLevel(3);
@@ -61,15 +69,37 @@ public sealed class HudWindowTests
                     hud.ShowColorBallBonusParent();
                     break;
                 case "puzzle":
+                    Manager_TarnSave.SetPuzzle(0, 6);
                     hud.CallPuzzleScreen();
+                    break;
+                case "puzzle-reward":
+                    Manager_TarnSave.SetPuzzle(0, 7);
+                    hud.CallPuzzleScreen();
+                    hud.OnRewardUnlock();
+                    host.RunFrames(100);
+                    hud.OnClickGetReward();
                     break;
             }
 
             host.RunFrames(40, path);
+            tile = hud.UI_PuzzleObj!.GetComponent<RectTransform>()!.ScreenRect;
         }
 
         var image = PngImage.Load(path);
-        if (state == "hud")
+        if (state.StartsWith("puzzle", StringComparison.Ordinal))
+        {
+            // Each place shows its own ninth of the picture, the right way up: sky at the top, grass below.
+            var cell = (int)(tile.Width / 3f) - 8;
+            var top = image.Height - (int)(tile.Y + tile.Height) + 4;
+            var bottom = image.Height - (int)tile.Y - cell - 4;
+            var left = (int)tile.X + 4;
+            var right = (int)(tile.X + tile.Width) - cell - 4;
+            Assert.True(image.Count(left, top, cell, cell, p => p.B > p.R + 40 && p.B > 200) > cell * cell / 2);
+            Assert.True(image.Count(left, bottom, cell, cell, p => p.G > p.B + 30 && p.G > p.R + 30) > cell * cell / 2);
+            var lastPlace = image.CountNear(right, bottom, cell, cell, (229, 229, 229), 3);
+            Assert.True(state == "puzzle" ? lastPlace > cell * cell * 9 / 10 : lastPlace == 0);
+        }
+        else if (state == "hud")
         {
             // The sky shows through the middle; the title panel sits at the top.
             Assert.True(image.DistinctColors() > 50);
@@ -84,6 +114,7 @@ public sealed class HudWindowTests
 
         Manager_Generator.instance = null;
         Manager_Main.instance = null;
+        Manager_Puzzle.instance = null;
         SceneGraph.CreateActive();
     }
 

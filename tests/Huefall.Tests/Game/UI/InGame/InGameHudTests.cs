@@ -28,6 +28,14 @@ public sealed class InGameHudTests
         main = new GameObject(Manager_Main.ObjectName).AddComponent<Manager_Main>();
         main.ballPerRank = 4;
         hud = InGameScreenLayout.Build();
+
+        // The screens the ranking and puzzle controls open; without them those controls stay hidden.
+        foreach (var name in new[] { UI_InGameScene.LeaderboardScreenName, UI_InGameScene.PuzzleScreenName })
+        {
+            var screen = new GameObject(name);
+            screen.AddComponent<Canvas>();
+            screen.AddComponent<OptionsScreen>();
+        }
     }
 
     private sealed class OptionsScreen : UI_Scene

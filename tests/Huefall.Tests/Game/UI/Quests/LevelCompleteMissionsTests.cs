@@ -1,21 +1,10 @@
-using System.Numerics;
-using Huefall.Engine.Device;
 using Huefall.Engine.Diagnostics;
-using Huefall.Engine.Hosting;
-using Huefall.Engine.Scene;
-using Huefall.Engine.Storage;
-using Huefall.Engine.UI;
-using Huefall.Game.Content.Data;
-using Huefall.Game.Content.Scenes;
 using Huefall.Game.Core;
 using Huefall.Game.Generation;
 using Huefall.Game.Meta.Missions;
-using Huefall.Game.Platform;
 using Huefall.Game.Save;
-using Huefall.Game.Services.Ads;
 using Huefall.Game.UI.Quests;
 using Huefall.Game.UI.Results;
-using Huefall.Tests.Game.Content;
 using Huefall.Tests.Game.UI.Results;
 
 namespace Huefall.Tests.Game.UI.Quests;
@@ -23,25 +12,22 @@ namespace Huefall.Tests.Game.UI.Quests;
 /// <summary>The missions on the level-complete screen of the whole game scene, across two starts on one data folder.</summary>
 public sealed class LevelCompleteMissionsTests : IDisposable
 {
-    private const string Stored = "cookie::t||playerLevel::5||currency::100||colStains::69||colBalls::100||comLevel::-1||skinUnlock::-1||bonusUse::2";
+    // A piece was offered at this level, so none stands between its shapes.
+    private const string Stored = "cookie::t||playerLevel::5||puzzleLastClaimed::5||currency::100||colStains::69||colBalls::100||comLevel::-1||skinUnlock::-1||bonusUse::2";
 
-    private readonly string folder = Directory.CreateTempSubdirectory("huefall-missions").FullName;
+    private readonly GameStarts starts = new();
     private readonly LogCapture log = Log.Capture();
-    private readonly IRandomSource random = DeviceServices.Random;
 
     public void Dispose()
     {
-        DeviceServices.Random = random;
-        Manager_Mission.ResetState();
-        Manager_Ads.ResetState();
-        SceneGraph.CreateActive();
+        starts.Dispose();
         log.Dispose();
     }
 
     [Fact]
     public void A_finished_mission_is_collected_on_its_row_the_rest_are_topped_up_and_all_survive_a_restart()
     {
-        var host = Start(Stored);
+        var host = starts.Start(Stored);
         MissionRef.RaiseColorStain(0, 0);
         var main = Manager_Main.instance!;
         for (var shape = 0; shape < main.currentTotalSubLevel; shape++)
@@ -55,7 +41,7 @@ public sealed class LevelCompleteMissionsTests : IDisposable
         Assert.True(host.RunUntil(screen.IsOpen, 400));
         Assert.Equal(3, screen.listCurrentQuests.Count);
         Assert.False(screen.ParentQuest.ActiveSelf);
-        Tap(host, screen.Button_NoThanks);
+        GameStarts.Tap(host, screen.Button_NoThanks);
         var paid = Manager_TarnSave.Currency;
         host.RunSeconds(1.5f);
         Assert.True(screen.ParentQuest.ActiveInHierarchy);
@@ -63,17 +49,17 @@ public sealed class LevelCompleteMissionsTests : IDisposable
         var rows = screen.listCurrentQuests.Select(r => r.GetComponent<UI_Quest>()!).ToArray();
         Assert.Equal(["colStains", "colBalls", "bonusUse"], rows.Select(r => r.refMission!.missionName));
         Assert.Equal([true, false, false], rows.Select(r => r.button_Collect!.ActiveSelf));
-        Tap(host, rows[0].button_Collect!);
+        GameStarts.Tap(host, rows[0].button_Collect!);
         Assert.Equal(paid + 100, Manager_TarnSave.Currency);
         Assert.Equal(2, Manager_Mission.Current!.HowManyActiveMission());
 
-        Tap(host, screen.ButtonContinue);
+        GameStarts.Tap(host, screen.ButtonContinue);
         host.RunFrames(2);
         var missions = Manager_Mission.Current!;
         Assert.Equal(3, missions.HowManyActiveMission());
         var values = missions.missionList.Select(m => m.currentValue).ToArray();
 
-        Start(null);
+        starts.Start();
         Assert.Equal(values, Manager_Mission.Current!.missionList.Select(m => m.currentValue));
         Assert.Equal(paid + 100, Manager_TarnSave.Currency);
     }
@@ -81,7 +67,7 @@ public sealed class LevelCompleteMissionsTests : IDisposable
     [Fact]
     public void The_rows_are_rebuilt_at_each_opening_and_hidden_below_the_mission_level()
     {
-        var host = Start(Stored.Replace("playerLevel::5", "playerLevel::2", StringComparison.Ordinal));
+        var host = starts.Start(Stored.Replace("playerLevel::5", "playerLevel::2", StringComparison.Ordinal));
         var screen = UI_LevelCompleted.instance!;
 
         screen.OpenScene();
@@ -92,33 +78,5 @@ public sealed class LevelCompleteMissionsTests : IDisposable
         Assert.Equal(3, screen.listCurrentQuests.Count);
         Assert.All(first, row => Assert.True(row.IsDestroyed));
         Assert.False(screen.ParentQuest.ActiveSelf);
-    }
-
-    private HeadlessHost Start(string? stored)
-    {
-        var host = new HeadlessHost();
-        KeyValueStore.Current = KeyValueStore.Open(folder);
-        if (stored is not null)
-        {
-            KeyValueStore.Current.SetString(SaveKeys.StoreKey, stored);
-        }
-
-        Manager_TarnSave.Reset();
-        Manager_Ads.ResetState();
-        ServiceSettings.Current = new ServiceSettings { AdvertLoadDelaySeconds = 0.5f, RewardedUnitId = "0123456789abcdef" };
-        AdvertSdk.Current = new SimulatedAdvertProvider(ServiceSettings.Current, new SeededRandom(5));
-        AnalyticsSdk.Current = new MemoryAnalytics();
-        DeviceServices.Random = new SeededRandom(9);
-        GameContent.Current = ShippedContent.Content;
-        GameScene.Register();
-        SceneLoader.LoadNow(GameScene.Name);
-        host.RunSeconds(1f);
-        return host;
-    }
-
-    private static void Tap(HeadlessHost host, GameObject target)
-    {
-        var rect = target.GetComponent<RectTransform>()!.ScreenRect;
-        host.Tap(new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f)));
     }
 }

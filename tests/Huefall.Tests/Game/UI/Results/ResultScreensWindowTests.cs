@@ -67,7 +67,8 @@ public sealed class ResultScreensWindowTests
         DisplayAvailability.Require();
         var path = ScreenShots.PathFor(name);
         KeyValueStore.Current = KeyValueStore.InMemory();
-        KeyValueStore.Current.SetString(SaveKeys.StoreKey, "cookie::t||" + save);
+        // No puzzle piece is offered between the shapes these rounds finish.
+        KeyValueStore.Current.SetString(SaveKeys.StoreKey, "cookie::t||puzzleLastClaimed::4||" + save);
         Manager_TarnSave.Reset();
         Manager_Ads.ResetState();
         ServiceSettings.Current = new ServiceSettings { AdvertLoadDelaySeconds = 0f, RewardedUnitId = "0123456789abcdef" };

@@ -33,7 +33,7 @@ public sealed class RoundLoopTests
         using var log = Log.Capture();
         var host = new HeadlessHost();
         KeyValueStore.Current = KeyValueStore.Open(folder);
-        KeyValueStore.Current.SetString(SaveKeys.StoreKey, "cookie::t||playerLevel::4||currency::100||bonusBalls::0");
+        KeyValueStore.Current.SetString(SaveKeys.StoreKey, "cookie::t||playerLevel::4||currency::100||bonusBalls::0||puzzleLastClaimed::4");
         Manager_TarnSave.Reset();
         Manager_Ads.ResetState();
         ServiceSettings.Current = new ServiceSettings { AdvertLoadDelaySeconds = 0.5f, AdvertDurationSeconds = 2f, RewardedUnitId = "0123456789abcdef" };
