@@ -27,6 +27,8 @@ public class WindowShopBenchmarks
     private ShopOpener opener = null!;
     private double worstFrame;
     private double worstOpeningFrame;
+    private double worstShownFrame;
+    private double worstPlayFrame;
     private int openings;
 
     [GlobalSetup]
@@ -71,16 +73,31 @@ public class WindowShopBenchmarks
             }
         }
 
+        // For comparison: the shop open with every picture drawn, then the level in play behind it.
+        worstShownFrame = Math.Max(worstShownFrame, WorstOf(5));
         shop.OnClickClose();
         host.RunFrames(1);
+        worstPlayFrame = Math.Max(worstPlayFrame, WorstOf(5));
         openings++;
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        Console.WriteLine($"// shop on its {largest.catName} tab, {openings} openings: worst CPU frame {worstFrame:0.00} ms, worst opening frame {worstOpeningFrame:0.00} ms");
+        Console.WriteLine($"// shop on its {largest.catName} tab, {openings} openings: worst CPU frame {worstFrame:0.00} ms, worst opening frame {worstOpeningFrame:0.00} ms; with every picture drawn {worstShownFrame:0.00} ms, the level in play with the shop closed {worstPlayFrame:0.00} ms");
         host.Dispose();
+    }
+
+    private double WorstOf(int frames)
+    {
+        var worst = 0.0;
+        for (var i = 0; i < frames; i++)
+        {
+            host.RunFrames(1);
+            worst = Math.Max(worst, host.Renderer.Stats.CpuFrameMilliseconds);
+        }
+
+        return worst;
     }
 
     /// <summary>Opens the shop on a tab in its update when asked.</summary>
