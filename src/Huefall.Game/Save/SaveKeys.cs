@@ -32,6 +32,7 @@ public static class SaveKeys
     public const string Haptics = "haptics";
     public const string Sounds = "sounds";
     public const string MasterVolume = "masterVolume";
+    public const string Symbols = "symbols";
     public const string PuzzlePrefix = "puz";
     public const string CategoryPrefix = "categ";
 
@@ -41,6 +42,7 @@ public static class SaveKeys
         [Haptics] = SaveValueKind.Bool,
         [Sounds] = SaveValueKind.Bool,
         [MasterVolume] = SaveValueKind.Int,
+        [Symbols] = SaveValueKind.Bool,
         [Currency] = SaveValueKind.Int,
         [PlayerLevel] = SaveValueKind.Int,
         [PlayerFlag] = SaveValueKind.Int,

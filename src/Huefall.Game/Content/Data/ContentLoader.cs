@@ -1,3 +1,5 @@
+using Huefall.Game.Meta.Skins;
+
 namespace Huefall.Game.Content.Data;
 
 /// <summary>
@@ -36,8 +38,10 @@ public static class ContentLoader
             PuzzleList = ReadPictures(folder, PuzzlesFolder, allowNone: true),
             SoundDatas = SoundsFile.Read(folder),
             FontPath = MediaHeaders.Font(folder, folder.List(FontsFolder, ".ttf").FirstOrDefault() ?? FontsFolder + "/*.ttf"),
+            SymbolPictures = ReadPictures(folder, ColorSymbols.Folder),
         };
         LevelColorCheck.Run(levels, catalogs);
+        ColorSymbols.CheckContent(content);
         CheckPuzzleCategories(content);
         return content;
     }
