@@ -24,8 +24,11 @@ public sealed record BalanceOptions
 
     public string Title { get; init; } = "Huefall balance";
 
+    /// <summary>Attempt files of earlier runs to report on in place of playing (their levels and bots are those of the report).</summary>
+    public IReadOnlyList<string> From { get; init; } = [];
+
     public const string Usage =
-        "usage: Huefall.Balance [--levels FIRST-LAST] [--attempts N] [--bots random,greedy,hint] [--seed N] [--parallel N] [--out DIR] [--assets DIR] [--title TEXT]";
+        "usage: Huefall.Balance [--levels FIRST-LAST] [--attempts N] [--bots random,greedy,hint] [--seed N] [--parallel N] [--out DIR] [--assets DIR] [--title TEXT] [--from ATTEMPTS.txt,...]";
 
     /// <summary>The jobs of the run: every attempt of every level for every bot.</summary>
     public List<AttemptJob> Jobs() =>
@@ -52,6 +55,7 @@ public sealed record BalanceOptions
                 "--out" => options with { Output = Value() },
                 "--assets" => options with { Assets = Path.GetFullPath(Value()) },
                 "--title" => options with { Title = Value() },
+                "--from" => options with { From = Value().Split(',', StringSplitOptions.RemoveEmptyEntries) },
                 _ => throw new ArgumentException($"unknown option {name}"),
             };
         }
