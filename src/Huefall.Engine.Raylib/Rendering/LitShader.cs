@@ -17,13 +17,23 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform vec4 symbolSphere;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        flat out float highlight;
+        flat out vec3 symbolCentre;
+        flat out float symbolRadius;
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            // The instance's highlight rides in the transform's unused projective slot.
+            mat4 model = instanceTransform;
+            highlight = model[0].w;
+            model[0].w = 0.0;
+            vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            fragNormal = mat3(instanceTransform) * vertexNormal;
+            fragNormal = mat3(model) * vertexNormal;
+            symbolCentre = (model * vec4(symbolSphere.xyz, 1.0)).xyz;
+            symbolRadius = symbolSphere.w * max(length(model[0].xyz), max(length(model[1].xyz), length(model[2].xyz)));
             gl_Position = mvp * world;
         }
         """;
@@ -32,6 +42,9 @@ internal sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
+        flat in float highlight;
+        flat in vec3 symbolCentre;
+        flat in float symbolRadius;
         uniform float water;
         """ + LitShading.Glsl + """
         void main()
@@ -45,7 +58,11 @@ internal sealed unsafe class LitShader : IDisposable
                                        0.0,
                                        0.07 * cos(p.y * 1.3 - time * 0.8) + 0.05 * cos((p.x - p.y) * 1.5 + time)));
             }
-            finalColor = shade(n, fragPosition, water > 0.5);
+            float facing = max(dot(n, normalize(viewPos - fragPosition)), 0.0);
+            vec4 lit = shade(n, fragPosition, water > 0.5);
+            vec2 disc = facingDisc(fragPosition, symbolCentre, symbolRadius, viewPos);
+            lit = symbol(lit, disc, length(fwidth(disc)) * 0.7);
+            finalColor = outline(lit, sqrt(1.0 - facing * facing), highlight);
         }
         """;
 
@@ -58,6 +75,8 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int fogColorLoc;
     private readonly int fogRangeLoc;
     private readonly int viewLoc;
+    private readonly int symbolLoc;
+    private readonly int symbolSphereLoc;
     private Raylib_cs.Material material;
 
     public LitShader()
@@ -77,6 +96,8 @@ internal sealed unsafe class LitShader : IDisposable
         lightLoc = RL.GetShaderLocation(shader, "lightDir");
         fogColorLoc = RL.GetShaderLocation(shader, "fogColor");
         fogRangeLoc = RL.GetShaderLocation(shader, "fogRange");
+        symbolLoc = RL.GetShaderLocation(shader, "symbolIndex");
+        symbolSphereLoc = RL.GetShaderLocation(shader, "symbolSphere");
 
         material = RL.LoadMaterialDefault();
         material.Shader = shader;
@@ -93,10 +114,15 @@ internal sealed unsafe class LitShader : IDisposable
         RL.SetShaderValue(shader, fogRangeLoc, new Vector2(farClip * 0.3f, farClip * 0.95f), Raylib_cs.ShaderUniformDataType.Vec2);
     }
 
-    /// <summary>One instanced draw of <paramref name="count"/> transforms with a material's look.</summary>
-    public void Draw(Raylib_cs.Mesh mesh, Material look, Matrix4x4[] transforms, int count, bool isWater = false)
+    /// <summary>
+    /// One instanced draw of <paramref name="count"/> transforms with a material's look; the material's symbol
+    /// is drawn on the disc of <paramref name="bounds"/> (mesh space) that faces the eye.
+    /// </summary>
+    public void Draw(Raylib_cs.Mesh mesh, Material look, Matrix4x4[] transforms, int count, bool isWater = false, Vector4 bounds = default)
     {
         var shader = material.Shader;
+        RL.SetShaderValue(shader, symbolLoc, isWater ? -1f : look.Symbol, Raylib_cs.ShaderUniformDataType.Float);
+        RL.SetShaderValue(shader, symbolSphereLoc, bounds, Raylib_cs.ShaderUniformDataType.Vec4);
         RL.SetShaderValue(shader, emissionLoc, Math.Clamp(look.Emission, 0f, 1f), Raylib_cs.ShaderUniformDataType.Float);
         RL.SetShaderValue(shader, waterLoc, isWater ? 1f : 0f, Raylib_cs.ShaderUniformDataType.Float);
         material.Maps[(int)Raylib_cs.MaterialMapIndex.Diffuse].Color = RaylibColors.From(look.Color);

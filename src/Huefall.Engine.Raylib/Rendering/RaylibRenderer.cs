@@ -30,6 +30,7 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
     private readonly LitShader shader = new();
     private readonly ImpostorShader spheres = new();
     private readonly Dictionary<Mesh, (Vector3 Centre, float Radius)?> sphereShapes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Mesh, Vector4> meshBounds = new(ReferenceEqualityComparer.Instance);
     private readonly RaylibPainter painter;
     private readonly DebugOverlay debugOverlay;
     private readonly Mesh waterMesh = CreateWaterMesh();
@@ -209,10 +210,21 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
 
         if (meshes.Get(batch.Mesh) is { } gpu)
         {
-            shader.Draw(gpu, batch.Material, batch.Transforms, batch.Count);
+            shader.Draw(gpu, batch.Material, batch.Transforms, batch.Count, bounds: BoundsOf(batch.Mesh));
             Stats.MeshDrawCalls++;
             Stats.Instances += batch.Count;
         }
+    }
+
+    private Vector4 BoundsOf(Mesh mesh)
+    {
+        if (!meshBounds.TryGetValue(mesh, out var bounds))
+        {
+            bounds = SphereShape.Bounds(mesh);
+            meshBounds.Add(mesh, bounds);
+        }
+
+        return bounds;
     }
 
     private (Vector3 Centre, float Radius)? SphereOf(Mesh mesh)

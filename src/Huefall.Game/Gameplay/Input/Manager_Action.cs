@@ -4,6 +4,7 @@ using Huefall.Engine.Rendering;
 using Huefall.Engine.Scene;
 using Huefall.Engine.Timing;
 using Huefall.Engine.UI;
+using Huefall.Game.Gameplay.Aim;
 using Huefall.Game.Gameplay.Balls;
 using Huefall.Game.Generation;
 using Huefall.Game.Services.Haptics;
@@ -42,11 +43,13 @@ public sealed class Manager_Action : Component
     public float screenY;
     public float screenRatio;
 
-    /// <summary>Creates the object "ManagerAction" under "Managers" with the controller on it.</summary>
+    /// <summary>Creates the object "ManagerAction" under "Managers" with the controller and the aim preview on it.</summary>
     public static void CreateManager()
     {
         var managers = GameObject.Find("Managers");
-        new GameObject("ManagerAction", managers?.Transform).AddComponent<Manager_Action>();
+        var action = new GameObject("ManagerAction", managers?.Transform);
+        action.AddComponent<Manager_Action>();
+        action.AddComponent<AimPreview>();
     }
 
     /// <summary>Moves the main camera back on screens taller than 16:9 so the shape still fits across.</summary>

@@ -37,6 +37,8 @@ public sealed class BrokenContentTests : IDisposable
         { "edit skins/unit.json skins.1.name=\"a||b\"", "skins/unit.json, field skins[1].name: \"a||b\" must not contain '|' or ':'" },
         { "edit skins/trail.json skins.0.width=0", "skins/trail.json, field skins[0].width: must be above 0" },
         { "edit skins/color.json skins.2.themeColors=[\"#FF0000\",\"#00FF00\",\"#0000FF\"]", "skins/color.json, field skins[2].themeColors: a theme needs at least 7 colors, found 3" },
+        { "edit skins/color.json skins.2.themeColors=[\"#00C840\",\"#19B440\",\"#32A040\",\"#4B8C40\",\"#647840\",\"#7D6440\",\"#965040\",\"#AF3C40\",\"#C82840\"]", "skins/color.json, field skins[2].themeColors: has 9 colors, more than the 8 colour-blind symbols" },
+        { "move symbols/symbol_7.png leagues/symbol_7.png", "symbols/: holds 7 symbol pictures, not 8" },
         { "edit skins/color.json skins.2.name=\"Theme 2\"", "skins/color.json, field skins[2].name: \"Theme 2\" must be \"ColorTheme \" followed by a number" },
         { "edit skins/color.json skins.10.name=\"ColorTheme 99\"", "skins/color.json, field skins: has no \"ColorTheme 10\", which completing puzzle category \"Space\" grants" },
         { "edit skins/color.json skins=[]", "skins/color.json, field skins: must not be an empty list" },
@@ -75,6 +77,22 @@ public sealed class BrokenContentTests : IDisposable
 
         Assert.StartsWith(expected, error.Message, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", error.Message, StringComparison.Ordinal);
+    }
+
+    // Files are read side by side: with two broken ones, the one met first in reading order is still the one named.
+    [Theory]
+    [InlineData("write puzzles/Space06.png not a picture", "json levels.json {", "levels.json: is not valid JSON")]
+    [InlineData("write flags/flag_20.png not a picture", "write flags/flag_02.png not a picture", "flags/flag_02.png: is not a PNG picture")]
+    [InlineData("truncate fonts/Quicksand-Bold.ttf 30000", "write puzzles/Garden01.png not a picture", "puzzles/Garden01.png: is not a PNG picture")]
+    [InlineData("write meshes/cell_cube.obj # nothing", "write meshes/ball.obj # nothing", "meshes/cell_cube.obj: mesh has no vertices")]
+    public void With_two_broken_files_the_first_in_reading_order_is_named(string later, string earlier, string expected)
+    {
+        Break(later);
+        Break(earlier);
+
+        var error = Assert.Throws<ContentException>(() => ContentLoader.Load(folder));
+
+        Assert.StartsWith(expected, error.Message, StringComparison.Ordinal);
     }
 
     [Fact]
