@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Huefall.Package;
 
-/// <summary>Publishes the game self-contained and ahead-of-time compiled (ReadyToRun) for one platform.</summary>
+/// <summary>Publishes the game self-contained and ahead-of-time compiled (composite ReadyToRun) for one platform.</summary>
 public static class Publisher
 {
     public static void Publish(string repository, Target target, string output, TextWriter log)
@@ -16,7 +16,9 @@ public static class Publisher
         [
             "publish", Path.Combine(repository, "src", "Huefall", "Huefall.csproj"),
             "-c", "Release", "-r", target.Rid, "--self-contained", "-o", output, "-nologo", "-v", "quiet",
-            "-p:PublishReadyToRun=true", "-p:DebugType=none", "-p:PublishDocumentationFiles=false",
+            // Composite: the game and the runtime's libraries compiled together, so the generic code the game
+            // instantiates from them (collections, LINQ, spans) is precompiled too instead of compiled at first use.
+            "-p:PublishReadyToRun=true", "-p:PublishReadyToRunComposite=true", "-p:DebugType=none", "-p:PublishDocumentationFiles=false",
             "-p:SatelliteResourceLanguages=en",
         ];
         log.WriteLine($"Publishing {target.Rid}");

@@ -1,12 +1,15 @@
 using System.Globalization;
+using System.Net;
 using System.Net.Sockets;
+using System.Text;
 
 namespace Huefall.Engine.Raylib.Hosting;
 
 /// <summary>
 /// Checks that an X server answers before the window library is asked for a window: it draws through X11
 /// only, and given a display it cannot reach (a wrong DISPLAY, a Wayland session without X) it crashes
-/// instead of failing. The check only connects to the server's socket, so it leaves Xlib to the window library.
+/// instead of failing. The check connects to the server's socket and goes through the protocol's set-up with the
+/// user's cookie, so it leaves Xlib to the window library.
 /// </summary>
 internal static class DisplayProbe
 {
@@ -30,9 +33,16 @@ internal static class DisplayProbe
             return false;
         }
 
-        if (!Answers(host, number))
+        using var socket = Connect(host, number, out var family, out var address);
+        if (socket is null)
         {
             problem = $"the display '{display}' cannot be opened: no X server answers there";
+            return false;
+        }
+
+        if (X11Setup.Refusal(socket, Cookie(environment, family, address, number), ConnectTimeout) is { } refusal)
+        {
+            problem = $"the display '{display}' cannot be opened: {refusal}";
             return false;
         }
 
@@ -58,43 +68,73 @@ internal static class DisplayProbe
         return int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out number) && number < 60000;
     }
 
-    private static bool Answers(string host, int number)
+    /// <summary>A connected socket to the display's server, and how the authority file names that connection; null when nothing answers.</summary>
+    private static Socket? Connect(string host, int number, out ushort family, out byte[] address)
     {
         if (host.Length == 0 || host == "unix")
         {
+            family = XAuthority.FamilyLocal;
+            address = Encoding.ASCII.GetBytes(Dns.GetHostName());
+
             // The server listens on a socket file, and on Linux also under the same abstract name.
             var path = $"/tmp/.X11-unix/X{number}";
-            return Connects(new UnixDomainSocketEndPoint(path), AddressFamily.Unix, ProtocolType.Unspecified)
-                || (OperatingSystem.IsLinux() && Connects(new UnixDomainSocketEndPoint("\0" + path), AddressFamily.Unix, ProtocolType.Unspecified));
+            return ConnectUnix(path) ?? (OperatingSystem.IsLinux() ? ConnectUnix("\0" + path) : null);
         }
 
-        return ConnectsTcp(host, number);
-    }
-
-    private static bool ConnectsTcp(string host, int number)
-    {
+        family = XAuthority.FamilyInternet;
+        address = [];
         try
         {
-            using var client = new TcpClient();
-            return client.ConnectAsync(host, 6000 + number).Wait(ConnectTimeout) && client.Connected;
+            var client = new TcpClient();
+            if (client.ConnectAsync(host, 6000 + number).Wait(ConnectTimeout) && client.Connected)
+            {
+                var socket = client.Client;
+                if (socket.RemoteEndPoint is IPEndPoint { AddressFamily: AddressFamily.InterNetwork } remote)
+                {
+                    address = remote.Address.GetAddressBytes();
+                }
+
+                return socket;
+            }
+
+            client.Dispose();
+            return null;
         }
         catch (Exception e) when (e is SocketException or AggregateException or ArgumentException)
         {
-            return false;
+            return null;
         }
     }
 
-    private static bool Connects(System.Net.EndPoint endPoint, AddressFamily family, ProtocolType protocol)
+    private static Socket? ConnectUnix(string path)
     {
+        var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
         try
         {
-            using var socket = new Socket(family, SocketType.Stream, protocol);
-            socket.Connect(endPoint);
-            return true;
+            socket.Connect(new UnixDomainSocketEndPoint(path));
+            return socket;
         }
         catch (SocketException)
         {
-            return false;
+            socket.Dispose();
+            return null;
+        }
+    }
+
+    private static (string Name, byte[] Data)? Cookie(Func<string, string?> environment, ushort family, byte[] address, int number)
+    {
+        if (XAuthority.FilePath(environment) is not { } path)
+        {
+            return null;
+        }
+
+        try
+        {
+            return XAuthority.Find(File.ReadAllBytes(path), family, address, number);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 }

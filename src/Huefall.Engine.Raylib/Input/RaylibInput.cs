@@ -12,6 +12,8 @@ internal sealed class RaylibInput : IInputSource
 {
     private static readonly (Key Key, Raylib_cs.KeyboardKey Raylib)[] Keys = BuildKeyMap();
 
+    private bool mouseMoved;
+
     public void Poll(InputFrame frame)
     {
         var mouse = RL.GetMousePosition();
@@ -19,6 +21,10 @@ internal sealed class RaylibInput : IInputSource
         frame.PointerPressed = RL.IsMouseButtonPressed(Raylib_cs.MouseButton.Left);
         frame.PointerReleased = RL.IsMouseButtonReleased(Raylib_cs.MouseButton.Left);
         frame.PointerHeld = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+        // A cursor that has not moved since the window opened is wherever the system left it, not where
+        // the player aims.
+        mouseMoved |= RL.GetMouseDelta() != Vector2.Zero;
+        frame.PointerHovers = mouseMoved && RL.IsCursorOnScreen();
         frame.ScrollDelta = RL.GetMouseWheelMove();
 
         frame.KeysHeld.Clear();

@@ -24,12 +24,20 @@ internal sealed unsafe class ImpostorShader : IDisposable
         out vec3 quadPoint;
         flat out vec3 centre;
         flat out float radius;
+        flat out float highlight;
         void main()
         {
-            vec4 world = instanceTransform * vec4(sphere.xyz, 1.0);
-            float scale = max(length(instanceTransform[0].xyz), max(length(instanceTransform[1].xyz), length(instanceTransform[2].xyz)));
+            // The instance's highlight rides in the transform's unused projective slot.
+            mat4 model = instanceTransform;
+            highlight = model[0].w;
+            model[0].w = 0.0;
+            vec4 world = model * vec4(sphere.xyz, 1.0);
+            float scale = max(length(model[0].xyz), max(length(model[1].xyz), length(model[2].xyz)));
             radius = sphere.w * scale;
             centre = (matView * world).xyz;
+            // A highlighted sphere is lifted towards the eye and a little enlarged, over its neighbours.
+            centre -= normalize(centre) * radius * 0.6 * highlight;
+            radius *= 1.0 + 0.08 * highlight;
             float dist = length(centre);
             // The quad stands across the line of sight through the centre, just wide enough for the
             // silhouette cone; an eye inside the sphere sees nothing of it.
@@ -48,6 +56,7 @@ internal sealed unsafe class ImpostorShader : IDisposable
         in vec3 quadPoint;
         flat in vec3 centre;
         flat in float radius;
+        flat in float highlight;
         uniform mat4 matView;
         uniform mat4 matProjection;
         """ + LitShading.Glsl + """
@@ -72,7 +81,7 @@ internal sealed unsafe class ImpostorShader : IDisposable
             // The view matrix is a rotation and a shift: multiplying from the left undoes the rotation.
             vec3 n = normalize(normalView * mat3(matView));
             vec3 worldPoint = (hit - matView[3].xyz) * mat3(matView);
-            finalColor = shade(n, worldPoint, false);
+            finalColor = outline(shade(n, worldPoint, false), sqrt(gap) / radius, highlight);
         }
         """;
 

@@ -53,7 +53,9 @@ internal sealed class InstanceBatcher
                 batches.Add(batch);
             }
 
-            batch.Add(RaylibSpace.InstanceMatrix(renderer.Transform.LocalToWorldMatrix));
+            var transform = RaylibSpace.InstanceMatrix(renderer.Transform.LocalToWorldMatrix);
+            transform.M41 = Math.Clamp(renderer.Highlight, 0f, 1f);
+            batch.Add(transform);
             InstanceCount++;
         }
 

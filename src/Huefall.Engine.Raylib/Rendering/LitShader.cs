@@ -19,11 +19,16 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 mvp;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        flat out float highlight;
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            // The instance's highlight rides in the transform's unused projective slot.
+            mat4 model = instanceTransform;
+            highlight = model[0].w;
+            model[0].w = 0.0;
+            vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            fragNormal = mat3(instanceTransform) * vertexNormal;
+            fragNormal = mat3(model) * vertexNormal;
             gl_Position = mvp * world;
         }
         """;
@@ -32,6 +37,7 @@ internal sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
+        flat in float highlight;
         uniform float water;
         """ + LitShading.Glsl + """
         void main()
@@ -45,7 +51,8 @@ internal sealed unsafe class LitShader : IDisposable
                                        0.0,
                                        0.07 * cos(p.y * 1.3 - time * 0.8) + 0.05 * cos((p.x - p.y) * 1.5 + time)));
             }
-            finalColor = shade(n, fragPosition, water > 0.5);
+            float facing = max(dot(n, normalize(viewPos - fragPosition)), 0.0);
+            finalColor = outline(shade(n, fragPosition, water > 0.5), sqrt(1.0 - facing * facing), highlight);
         }
         """;
 

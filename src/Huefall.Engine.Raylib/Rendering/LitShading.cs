@@ -29,6 +29,13 @@ internal static class LitShading
             float fog = clamp((length(viewPos - fragPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
             return vec4(mix(lit, fogColor, fog), mix(colDiffuse.a, 1.0, fog * (isWater ? 1.0 : 0.0)));
         }
+        // Marks a cell of the aim preview or the hint: a light ring round its outline. edge runs from 0 where
+        // the surface faces the eye to 1 at the silhouette; strength from 0 (unmarked) to 1.
+        vec4 outline(vec4 lit, float edge, float strength)
+        {
+            float ring = smoothstep(0.62, 0.88, edge) * strength;
+            return vec4(mix(lit.rgb + 0.06 * strength, vec3(1.0, 0.98, 0.92), ring * 0.9), lit.a);
+        }
 
         """;
 }

@@ -20,6 +20,9 @@ public sealed class ScriptedInput : IInputSource
 
     public Vector2 PointerPosition => position;
 
+    /// <summary>The scripted pointer is a mouse over the window (it hovers between presses), not a touch.</summary>
+    public bool Hovers { get; set; }
+
     /// <summary>The pointer goes down at <paramref name="at"/> in the next frame.</summary>
     public void Press(Vector2 at)
     {
@@ -49,6 +52,7 @@ public sealed class ScriptedInput : IInputSource
     public void Poll(InputFrame frame)
     {
         frame.PointerPosition = position;
+        frame.PointerHovers = Hovers;
         frame.PointerPressed = pressNext;
         if (pressNext)
         {

@@ -35,6 +35,12 @@ public sealed class InputFrame
 
     public bool PointerHeld { get; set; }
 
+    /// <summary>
+    /// The pointer is a mouse over the window, so its position is live between presses; a touch has a
+    /// position only while it is down.
+    /// </summary>
+    public bool PointerHovers { get; set; }
+
     public bool PointerReleased { get; set; }
 
     /// <summary>Mouse wheel movement this frame in notches: positive away from the user (towards the top of a list).</summary>
@@ -79,6 +85,9 @@ public static class Input
 
     /// <summary>The pointer came up this frame.</summary>
     public static bool PointerReleased => current.PointerReleased;
+
+    /// <summary>The pointer is a mouse over the window: its position means something between presses.</summary>
+    public static bool PointerHovers => current.PointerHovers;
 
     /// <summary>Mouse wheel movement this frame in notches: positive away from the user.</summary>
     public static float ScrollDelta => current.ScrollDelta;

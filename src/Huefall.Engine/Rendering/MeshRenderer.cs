@@ -13,6 +13,9 @@ public sealed class MeshRenderer : Component
 {
     public Material? SharedMaterial { get; set; }
 
+    /// <summary>How strongly the window outlines and lifts this object, 0 (not at all) to 1: marks a region of cells.</summary>
+    public float Highlight { get; set; }
+
     /// <summary>Visible when enabled, active and given both a mesh and a material.</summary>
     public bool IsVisible => IsActiveAndEnabled && SharedMaterial is not null;
 }

@@ -76,6 +76,12 @@ public sealed class KeyValueStore : IDisposable
         return store;
     }
 
+    /// <summary>
+    /// Loads the checksum's native library on a worker thread (it takes milliseconds, once per process), so
+    /// that opening the store later at start-up does not wait for it.
+    /// </summary>
+    public static void PrepareInBackground() => _ = Task.Run(() => Checksum(string.Empty));
+
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public string? GetString(string key) => values.TryGetValue(key, out var v) ? v : null;

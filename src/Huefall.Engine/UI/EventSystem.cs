@@ -15,10 +15,30 @@ public static class EventSystem
     /// <summary>Pixels the pointer must travel from its press before a drag starts and the click is off.</summary>
     public static float DragThreshold { get; set; } = 10f;
 
+    private static readonly List<Graphic> hoverHits = [];
+
     /// <summary>True when the interface has an element under the current pointer position.</summary>
     public static bool IsPointerOverUi() => IsPointerOverUi(SceneGraph.Active, Input.Input.PointerPosition);
 
     public static bool IsPointerOverUi(SceneGraph scene, Vector2 screenPoint) => RaycastAll(scene, screenPoint).Count > 0;
+
+    /// <summary>
+    /// Whether an element lies under <paramref name="screenPoint"/> in the layout as it was last laid out: for
+    /// checks every frame, which must neither lay out again nor allocate.
+    /// </summary>
+    public static bool IsOverUiAsLaidOut(SceneGraph scene, Vector2 screenPoint)
+    {
+        var canvases = UiSceneState.Of(scene).RootCanvasesInDrawOrder();
+        var found = false;
+        for (var i = canvases.Count - 1; i >= 0 && !found; i--)
+        {
+            Collect(canvases[i].RectTransform, screenPoint, hoverHits, true);
+            found = hoverHits.Count > 0;
+        }
+
+        hoverHits.Clear();
+        return found;
+    }
 
     /// <summary>
     /// Graphics under <paramref name="screenPoint"/>, topmost first, against a layout brought up to date

@@ -67,6 +67,7 @@ public sealed partial class Manager_Main
     public void CallCreateNewScene()
     {
         LevelGeneration.Raise();
+        WonLevel.ApplyPending();
         var level = Manager_TarnSave.PlayerLevel;
         var progression = Manager_Progression.Instance!;
         var shapes = progression.SelectLevelType(level).Length;
@@ -188,6 +189,7 @@ public sealed partial class Manager_Main
 
         if (Manager_TarnSave.CurrentSubLevel == currentTotalSubLevel)
         {
+            WonLevel.Mark(Manager_TarnSave.PlayerLevel, CalcEndgameDiamonds());
             MissionRef.RaiseCompleteLevel(0, 0);
             Balls?.DestroyCurrentThrowBall();
             Balls?.DestroyCurrentNextBall();
@@ -245,7 +247,7 @@ public sealed partial class Manager_Main
             return;
         }
 
-        Manager_TarnSave.PlayerLevel += 1;
+        WonLevel.Advance();
         CallCreateNewScene();
         Screens?.OpenInGame();
     }

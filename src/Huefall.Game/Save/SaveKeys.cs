@@ -29,6 +29,8 @@ public static class SaveKeys
     public const string BonusColor = "bonusColor";
     public const string PuzzleLastClaimed = "puzzleLastClaimed";
     public const string PuzzleRewardsOwed = "puzzleRewardsOwed";
+    public const string LevelWon = "levelWon";
+    public const string LevelRewardOwed = "levelRewardOwed";
     public const string Haptics = "haptics";
     public const string Sounds = "sounds";
     public const string MasterVolume = "masterVolume";
@@ -52,6 +54,8 @@ public static class SaveKeys
         [BonusColor] = SaveValueKind.Int,
         [PuzzleLastClaimed] = SaveValueKind.Int,
         [PuzzleRewardsOwed] = SaveValueKind.Int,
+        [LevelWon] = SaveValueKind.Int,
+        [LevelRewardOwed] = SaveValueKind.Int,
         ["leaDay"] = SaveValueKind.Int,
         ["leaYear"] = SaveValueKind.Int,
         ["prevSc"] = SaveValueKind.Int,

@@ -9,6 +9,9 @@ internal sealed class ContentFolder(string root)
 
     public string Root { get; } = Path.GetFullPath(root);
 
+    /// <summary>Meshes read so far, by full path (files are read side by side, so this is shared between threads).</summary>
+    public System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<Engine.Rendering.Mesh>> Meshes { get; } = new(StringComparer.Ordinal);
+
     /// <summary>The full path of a file given relative to the root; throws naming <paramref name="referencedBy"/> when it is absent.</summary>
     public string Require(string relative, JsonField? referencedBy = null)
     {

@@ -20,24 +20,35 @@ public static class ContentLoader
             throw new ContentException(assetsFolder, null, "assets folder does not exist");
         }
 
-        var levels = LevelsFile.Read(folder);
-        var catalogs = SkinsFiles.ReadCatalogs(folder);
-        var (leagues, players) = LeaguesFile.Read(folder);
+        // The files are independent until the checks across them, so they are read side by side; each is
+        // awaited in this order, so the problem reported is the one a reading in this order would meet first.
+        var levels = Task.Run(() => LevelsFile.Read(folder));
+        var catalogs = Task.Run(() => SkinsFiles.ReadCatalogs(folder));
+        var leagues = Task.Run(() => LeaguesFile.Read(folder));
+        var shapes = Task.Run(() => ShapesFile.Read(folder));
+        var shop = Task.Run(() => SkinsFiles.ReadShop(folder));
+        var flags = Task.Run(() => ReadPictures(folder, FlagsFolder));
+        var puzzles = Task.Run(() => ReadPictures(folder, PuzzlesFolder, allowNone: true));
+        var sounds = Task.Run(() => SoundsFile.Read(folder));
+        var font = Task.Run(() => MediaHeaders.Font(folder, folder.List(FontsFolder, ".ttf").FirstOrDefault() ?? FontsFolder + "/*.ttf"));
+        Result(levels);
+        Result(catalogs);
+        var (leagueList, players) = Result(leagues);
         var content = new GameContent
         {
             AssetsFolder = folder.Root,
-            Levels = levels,
-            AllShapes = ShapesFile.Read(folder),
-            SkinCatalogs = catalogs,
-            ShopCategories = SkinsFiles.ReadShop(folder),
-            AllFlags = ReadPictures(folder, FlagsFolder),
-            LeaguesList = leagues,
+            Levels = Result(levels),
+            AllShapes = Result(shapes),
+            SkinCatalogs = Result(catalogs),
+            ShopCategories = Result(shop),
+            AllFlags = Result(flags),
+            LeaguesList = leagueList,
             PlayerList = players,
-            PuzzleList = ReadPictures(folder, PuzzlesFolder, allowNone: true),
-            SoundDatas = SoundsFile.Read(folder),
-            FontPath = MediaHeaders.Font(folder, folder.List(FontsFolder, ".ttf").FirstOrDefault() ?? FontsFolder + "/*.ttf"),
+            PuzzleList = Result(puzzles),
+            SoundDatas = Result(sounds),
+            FontPath = Result(font),
         };
-        LevelColorCheck.Run(levels, catalogs);
+        LevelColorCheck.Run(content.Levels, content.SkinCatalogs);
         CheckPuzzleCategories(content);
         return content;
     }
@@ -50,8 +61,13 @@ public static class ContentLoader
             throw new ContentException(sub + "/", null, "holds no PNG picture");
         }
 
-        return [.. files.Select(f => MediaHeaders.Picture(folder, f))];
+        // Decoding is most of the reading, and the pictures do not depend on one another.
+        var pictures = files.Select(f => Task.Run(() => MediaHeaders.Picture(folder, f))).ToArray();
+        return [.. pictures.Select(Result)];
     }
+
+    /// <summary>The task's result, or the exception it threw as it was thrown (not wrapped).</summary>
+    private static T Result<T>(Task<T> task) => task.GetAwaiter().GetResult();
 
     /// <summary>Six pictures share a category name, and each full category grants a color theme that must exist.</summary>
     private static void CheckPuzzleCategories(GameContent content)

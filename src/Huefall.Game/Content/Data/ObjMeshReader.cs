@@ -10,9 +10,15 @@ namespace Huefall.Game.Content.Data;
 /// </summary>
 internal static class ObjMeshReader
 {
+    /// <summary>The mesh of an OBJ file; a file several skins or shapes name is read once and its mesh shared.</summary>
     public static Mesh Read(ContentFolder folder, string relative, JsonField referencedBy)
     {
         var full = folder.Require(relative, referencedBy);
+        return folder.Meshes.GetOrAdd(full, path => new Lazy<Mesh>(() => Parse(path, relative))).Value;
+    }
+
+    private static Mesh Parse(string full, string relative)
+    {
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
         var corners = new List<(int Position, int Normal)>();

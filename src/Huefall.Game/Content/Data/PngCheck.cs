@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.IO.Compression;
 
@@ -77,21 +78,33 @@ internal static class PngCheck
 
         var rows = Rows(width, height, channels * bitDepth, interlace == 1);
         var expected = rows.Sum(r => 1L + r.Bytes);
-        var raw = Inflate(pixels.ToArray(), expected);
-        if (raw.Length != expected)
+        // One byte more than the rows need, to tell a stream that holds too much from one that holds just enough.
+        var raw = ArrayPool<byte>.Shared.Rent((int)Math.Min(expected + 1, int.MaxValue));
+        try
         {
-            throw new InvalidDataException($"holds {raw.Length} bytes of pixels where {expected} are needed");
-        }
-
-        var at = 0;
-        foreach (var row in rows)
-        {
-            if (raw[at] > 4)
+            pixels.Position = 0;
+            var length = Inflate(pixels, raw.AsSpan(0, (int)Math.Min(expected + 1, raw.Length)));
+            if (length != expected)
             {
-                throw new InvalidDataException("has a row with an unknown filter");
+                throw new InvalidDataException(length > expected
+                    ? $"holds more bytes of pixels than the {expected} needed"
+                    : $"holds {length} bytes of pixels where {expected} are needed");
             }
 
-            at += 1 + row.Bytes;
+            var at = 0;
+            foreach (var row in rows)
+            {
+                if (raw[at] > 4)
+                {
+                    throw new InvalidDataException("has a row with an unknown filter");
+                }
+
+                at += 1 + row.Bytes;
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(raw);
         }
 
         return (width, height);
@@ -124,24 +137,20 @@ internal static class PngCheck
         return rows;
     }
 
-    private static byte[] Inflate(byte[] compressed, long expected)
+    /// <summary>Inflates into <paramref name="output"/> until it is full or the stream ends; the bytes written.</summary>
+    private static int Inflate(Stream compressed, Span<byte> output)
     {
         try
         {
-            using var input = new ZLibStream(new MemoryStream(compressed), CompressionMode.Decompress);
-            using var output = new MemoryStream();
-            var buffer = new byte[81920];
+            using var input = new ZLibStream(compressed, CompressionMode.Decompress, leaveOpen: true);
+            var total = 0;
             int read;
-            while ((read = input.Read(buffer)) > 0)
+            while (total < output.Length && (read = input.Read(output[total..])) > 0)
             {
-                output.Write(buffer, 0, read);
-                if (output.Length > expected)
-                {
-                    break;
-                }
+                total += read;
             }
 
-            return output.ToArray();
+            return total;
         }
         catch (InvalidDataException)
         {

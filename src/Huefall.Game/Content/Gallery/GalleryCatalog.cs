@@ -15,6 +15,7 @@ public static class GalleryCatalog
         ShopGalleryStates.All,
         QuestGalleryStates.All,
         MenuGalleryStates.All,
+        AimGalleryStates.All,
     ];
 
     public static IReadOnlyList<GalleryState> All => [.. Areas.SelectMany(area => area())];

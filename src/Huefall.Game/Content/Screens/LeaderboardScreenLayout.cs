@@ -98,9 +98,10 @@ public static class LeaderboardScreenLayout
         you.GetComponent<Image>()!.ShadowOffset = 6f;
         screen.inGamePlayerRefObj = you.GetComponent<UI_Compo_PlayerObject>();
 
-        var close = PillButton("Button_CloseRanking", view, "Back to play", Bottom, new Vector2(0f, 112f), new Vector2(380f, 96f), Teal, screen.OnClickClose);
+        var close = PillButton("Button_CloseRanking", view, UI_Leaderboard.CloseCaption(toMenu: false), Bottom, new Vector2(0f, 112f), new Vector2(380f, 96f), Teal, screen.OnClickClose);
         close.IsCancel = true;
         screen.buttonCloseRanking = close.GameObject;
+        screen.closeCaptions.Add(close.GetComponentInChildren<Text>(true)!);
         return (card.GameObject, you.GameObject);
     }
 
@@ -171,7 +172,9 @@ public static class LeaderboardScreenLayout
         screen.leagueHolder = holder.Transform;
         screen.leagueScroll = list.GameObject.AddComponent<UI_ScrollableList>();
 
-        PillButton("Button_CloseGlobal", view, "Back to play", Bottom, new Vector2(0f, 112f), new Vector2(380f, 96f), Teal, screen.OnClickClose).IsCancel = true;
+        var close = PillButton("Button_CloseGlobal", view, UI_Leaderboard.CloseCaption(toMenu: false), Bottom, new Vector2(0f, 112f), new Vector2(380f, 96f), Teal, screen.OnClickClose);
+        close.IsCancel = true;
+        screen.closeCaptions.Add(close.GetComponentInChildren<Text>(true)!);
         view.GameObject.SetActive(false);
     }
 

@@ -4,6 +4,7 @@ using Huefall.Engine.Rendering;
 using Huefall.Engine.Scene;
 using Huefall.Engine.Timing;
 using Huefall.Engine.UI;
+using Huefall.Game.Gameplay.Aim;
 using Huefall.Game.Gameplay.Balls;
 using Huefall.Game.Generation;
 using Huefall.Game.Services.Haptics;
@@ -46,11 +47,13 @@ public sealed class Manager_Action : Component
     // Until a level's shape is known, a shape of a usual size.
     private float reach = 1.4f;
 
-    /// <summary>Creates the object "ManagerAction" under "Managers" with the controller on it.</summary>
+    /// <summary>Creates the object "ManagerAction" under "Managers" with the controller and the aim preview on it.</summary>
     public static void CreateManager()
     {
         var managers = GameObject.Find("Managers");
-        new GameObject("ManagerAction", managers?.Transform).AddComponent<Manager_Action>();
+        var action = new GameObject("ManagerAction", managers?.Transform);
+        action.AddComponent<Manager_Action>();
+        action.AddComponent<AimPreview>();
     }
 
     /// <summary>

@@ -10,6 +10,7 @@ using Huefall.Game.Meta.Leaderboard;
 using Huefall.Game.Meta.Skins;
 using Huefall.Game.Save;
 using Huefall.Game.UI.Framework;
+using Huefall.Game.UI.MainMenu;
 using Huefall.Game.UI.Results;
 
 namespace Huefall.Game.UI.Leaderboard;
@@ -73,6 +74,9 @@ public sealed class UI_Leaderboard : UI_Scene
     public GameObject? buttonContinue;
     public GameObject? buttonCloseRanking;
 
+    /// <summary>The captions of the close controls, which name where closing leads.</summary>
+    public List<Text> closeCaptions = [];
+
     /// <summary>The league list of the global view, brought back to its top at each opening.</summary>
     public UI_ScrollableList? leagueScroll;
 
@@ -129,7 +133,8 @@ public sealed class UI_Leaderboard : UI_Scene
     public static string ResetTimeText(int daysLeft) =>
         "Time left :" + ShownDaysLeft(daysLeft).ToString(CultureInfo.InvariantCulture) + " days!";
 
-    public void OnClickClose() => OpenOneScene("Canvas_InGame");
+    /// <summary>Back where the screen was opened: play, or the main menu when its league control opened it.</summary>
+    public void OnClickClose() => ReturnToOpener();
 
     /// <summary>Pays the new league's reward once (saved at once), counts the diamonds up and returns to play after a second.</summary>
     public void OnClickContinueRankingUp()
@@ -147,7 +152,7 @@ public sealed class UI_Leaderboard : UI_Scene
         Invoke(OpenSceneDelay, 1f);
     }
 
-    public void OpenSceneDelay() => OpenOneScene("Canvas_InGame");
+    public void OpenSceneDelay() => ReturnToOpener();
 
     protected override void OnCreate()
     {
@@ -158,6 +163,7 @@ public sealed class UI_Leaderboard : UI_Scene
     protected override void OnOpenCanvas()
     {
         base.OnOpenCanvas();
+        ShowCloseCaptions();
         if (Board is null)
         {
             Log.Error("LeaderBoard: no league table is loaded, nothing to show");
@@ -171,6 +177,31 @@ public sealed class UI_Leaderboard : UI_Scene
         else
         {
             InRankingSetup();
+        }
+    }
+
+    /// <summary>The caption of the way out, which says where it leads.</summary>
+    public static string CloseCaption(bool toMenu) => toMenu ? "Back to menu" : "Back to play";
+
+    private bool OpenedFromMenu => OpenedFrom is UI_MainScene { IsDestroyed: false };
+
+    private void ReturnToOpener()
+    {
+        if (OpenedFromMenu)
+        {
+            OpenedFrom!.OpenScene();
+        }
+        else
+        {
+            OpenOneScene("Canvas_InGame");
+        }
+    }
+
+    private void ShowCloseCaptions()
+    {
+        foreach (var close in closeCaptions)
+        {
+            close.Value = CloseCaption(OpenedFromMenu);
         }
     }
 

@@ -175,8 +175,18 @@ public sealed class UI_PuzzleScene : UI_Scene
         RefreshOwedReward();
     }
 
-    /// <summary>Back to play.</summary>
-    public void OnClickBack() => OpenOneScene(InGame.UI_InGameScene.ObjectName);
+    /// <summary>Back where the screen was opened from: play, or the main menu.</summary>
+    public void OnClickBack()
+    {
+        if (OpenedFrom is { IsDestroyed: false } from && from != this)
+        {
+            from.OpenScene();
+        }
+        else
+        {
+            OpenOneScene(InGame.UI_InGameScene.ObjectName);
+        }
+    }
 
     protected override void OnOpenCanvas()
     {

@@ -236,6 +236,7 @@ public sealed class UI_LevelCompleted : UI_Scene
         if (TryMarkCredited(levelReward))
         {
             SetBonusText(levelReward);
+            WonLevel.MarkPaid();
             Manager_TarnSave.AddCurrency(levelReward);
         }
 
@@ -261,6 +262,7 @@ public sealed class UI_LevelCompleted : UI_Scene
         if (TryMarkCredited(amount))
         {
             SetBonusText(amount);
+            WonLevel.MarkPaid();
             Manager_TarnSave.AddCurrency(amount);
         }
 

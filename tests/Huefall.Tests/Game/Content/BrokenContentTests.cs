@@ -77,6 +77,22 @@ public sealed class BrokenContentTests : IDisposable
         Assert.DoesNotContain("   at ", error.Message, StringComparison.Ordinal);
     }
 
+    // Files are read side by side: with two broken ones, the one met first in reading order is still the one named.
+    [Theory]
+    [InlineData("write puzzles/Space06.png not a picture", "json levels.json {", "levels.json: is not valid JSON")]
+    [InlineData("write flags/flag_20.png not a picture", "write flags/flag_02.png not a picture", "flags/flag_02.png: is not a PNG picture")]
+    [InlineData("truncate fonts/Quicksand-Bold.ttf 30000", "write puzzles/Garden01.png not a picture", "puzzles/Garden01.png: is not a PNG picture")]
+    [InlineData("write meshes/cell_cube.obj # nothing", "write meshes/ball.obj # nothing", "meshes/cell_cube.obj: mesh has no vertices")]
+    public void With_two_broken_files_the_first_in_reading_order_is_named(string later, string earlier, string expected)
+    {
+        Break(later);
+        Break(earlier);
+
+        var error = Assert.Throws<ContentException>(() => ContentLoader.Load(folder));
+
+        Assert.StartsWith(expected, error.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_missing_assets_folder_is_named()
     {

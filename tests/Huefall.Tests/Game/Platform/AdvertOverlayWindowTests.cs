@@ -1,14 +1,6 @@
-using Huefall.Engine.Device;
-using Huefall.Engine.Hosting;
-using Huefall.Engine.Raylib.Hosting;
 using Huefall.Engine.Scene;
-using Huefall.Engine.Storage;
-using Huefall.Game.Content.Data;
-using Huefall.Game.Content.Scenes;
 using Huefall.Game.Platform;
-using Huefall.Game.Save;
 using Huefall.Game.Services.Ads;
-using Huefall.Tests.Game.Content;
 using Huefall.Tests.Window;
 
 namespace Huefall.Tests.Game.Platform;
@@ -19,22 +11,10 @@ public sealed class AdvertOverlayWindowTests
     [Fact]
     public void The_advert_overlay_covers_the_game_with_its_card_countdown_and_close_button()
     {
-        DisplayAvailability.Require();
         var path = ScreenShots.PathFor("advert-overlay.png");
-        KeyValueStore.Current = KeyValueStore.InMemory();
-        KeyValueStore.Current.SetString(SaveKeys.StoreKey, "cookie::t");
-        Manager_TarnSave.Reset();
-        GameContent.Current = ShippedContent.Content;
-        Manager_Ads.ResetState();
-        ServiceSettings.Current = new ServiceSettings { AdvertLoadDelaySeconds = 0f, AdvertDurationSeconds = 4f, RewardedUnitId = "0123456789abcdef" };
-        var provider = new SimulatedAdvertProvider(ServiceSettings.Current, new SeededRandom(1));
-        AdvertSdk.Current = provider;
-
-        Assert.True(WindowHost.TryOpen(new WindowOptions { Width = 720, Height = 1280, Audio = false }, out var host, out var problem), problem);
-        using (host)
+        var settings = new ServiceSettings { AdvertLoadDelaySeconds = 0f, AdvertDurationSeconds = 4f, RewardedUnitId = GameWindow.RewardedUnitId };
+        using (var host = GameWindow.Open(720, 1280, "cookie::t", settings, out var provider))
         {
-            GameScene.Register();
-            SceneLoader.LoadNow(GameScene.Name);
             for (var i = 0; i < 30 && !provider.IsRewardedAdReady(ServiceSettings.Current.RewardedUnitId); i++)
             {
                 host.RunFrames(1);

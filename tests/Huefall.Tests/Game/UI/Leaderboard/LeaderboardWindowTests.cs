@@ -1,15 +1,9 @@
 using Huefall.Engine.Device;
-using Huefall.Engine.Hosting;
 using Huefall.Engine.Raylib.Hosting;
 using Huefall.Engine.Rendering;
 using Huefall.Engine.Scene;
-using Huefall.Engine.Storage;
 using Huefall.Engine.UI;
-using Huefall.Game.Content.Data;
-using Huefall.Game.Content.Scenes;
-using Huefall.Game.Platform;
 using Huefall.Game.Save;
-using Huefall.Game.Services.Ads;
 using Huefall.Game.UI.Leaderboard;
 using Huefall.Tests.Game.Content;
 using Huefall.Tests.Window;
@@ -28,24 +22,14 @@ public sealed class LeaderboardWindowTests
         DisplayAvailability.Require();
         var previousClock = DeviceServices.Clock;
         DeviceServices.Clock = new ManualClock(Day(200, 2026));
-        KeyValueStore.Current = KeyValueStore.InMemory();
-        KeyValueStore.Current.SetString(SaveKeys.StoreKey, "cookie::t||playerLevel::12||playerName::Lou||playerFlag::5||playerScore::5600||prevSc::5000||leaDay::197||leaYear::2026||currency::1250");
-        Manager_TarnSave.Reset();
-        Manager_Ads.ResetState();
-        ServiceSettings.Current = new ServiceSettings { AdvertLoadDelaySeconds = 0f, RewardedUnitId = "0123456789abcdef" };
-        AdvertSdk.Current = new SimulatedAdvertProvider(ServiceSettings.Current, new SeededRandom(1));
-        GameContent.Current = ShippedContent.Content;
         var leagues = ShippedContent.Content.LeaguesList;
         var size = $"{width}x{height}";
         PngImage midScroll, atRest, global, popUp;
 
-        Assert.True(WindowHost.TryOpen(new WindowOptions { Width = width, Height = height, Audio = false }, out var host, out var problem), problem);
         try
         {
-            using (host)
+            using (var host = GameWindow.Open(width, height, "cookie::t||playerLevel::12||playerName::Lou||playerFlag::5||playerScore::5600||prevSc::5000||leaDay::197||leaYear::2026||currency::1250"))
             {
-                GameScene.Register();
-                SceneLoader.LoadNow(GameScene.Name);
                 host.RunFrames(30);
                 var screen = UI_Leaderboard.instance!;
                 var list = screen.allPlayerScroll!;

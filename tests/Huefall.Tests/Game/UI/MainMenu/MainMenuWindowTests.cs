@@ -1,17 +1,8 @@
-using Huefall.Engine.Device;
-using Huefall.Engine.Hosting;
-using Huefall.Engine.Raylib.Hosting;
 using Huefall.Engine.Scene;
-using Huefall.Engine.Storage;
-using Huefall.Game.Content.Data;
-using Huefall.Game.Content.Scenes;
 using Huefall.Game.Platform;
-using Huefall.Game.Save;
-using Huefall.Game.Services.Ads;
 using Huefall.Game.UI.InGame;
 using Huefall.Game.UI.MainMenu;
 using Huefall.Game.UI.Options;
-using Huefall.Tests.Game.Content;
 using Huefall.Tests.Window;
 
 namespace Huefall.Tests.Game.UI.MainMenu;
@@ -33,21 +24,10 @@ public sealed class MainMenuWindowTests
     [MemberData(nameof(States))]
     public void Menu_and_options_draw_over_the_level(string state, int width, int height)
     {
-        DisplayAvailability.Require();
         var path = ScreenShots.PathFor($"{state}-{width}x{height}.png");
-        KeyValueStore.Current = KeyValueStore.InMemory();
-        KeyValueStore.Current.SetString(SaveKeys.StoreKey, "cookie::t||playerLevel::6||currency::1250");
-        Manager_TarnSave.Reset();
-        Manager_Ads.ResetState();
-        ServiceSettings.Current = new ServiceSettings { AdvertLoadDelaySeconds = 0f, RewardedUnitId = "0123456789abcdef", PrivacyPolicyUrl = "https://example.org/privacy" };
-        AdvertSdk.Current = new SimulatedAdvertProvider(ServiceSettings.Current, new SeededRandom(1));
-        GameContent.Current = ShippedContent.Content;
-
-        Assert.True(WindowHost.TryOpen(new WindowOptions { Width = width, Height = height, Audio = false }, out var host, out var problem), problem);
-        using (host)
+        var settings = new ServiceSettings { AdvertLoadDelaySeconds = 0f, RewardedUnitId = GameWindow.RewardedUnitId, PrivacyPolicyUrl = "https://example.org/privacy" };
+        using (var host = GameWindow.Open(width, height, "cookie::t||playerLevel::6||currency::1250", settings))
         {
-            GameScene.Register();
-            SceneLoader.LoadNow(GameScene.Name);
             host.RunFrames(90);
             if (state != "options-play")
             {

@@ -14,6 +14,9 @@ using Huefall.Game.UI.Leaderboard;
 using Huefall.Game.UI.MainMenu;
 using Huefall.Game.UI.Options;
 using Huefall.Game.UI;
+using Huefall.Game.UI.Puzzle;
+using Huefall.Game.UI.Quests;
+using Huefall.Game.UI.Shop;
 using Huefall.Tests.Game.Gameplay.Throwing;
 using Huefall.Tests.Game.UI.Results;
 
@@ -81,8 +84,16 @@ public sealed class MenuRoundTests
         var functions = UI_MainMenu_Functions.instance!;
         var quit = menu.GetComponent<MenuQuitPrompt>()!;
         var cookie = GameObject.Find("Manager_Cookie")!.GetComponent<Manager_Cookie>()!.panelCookie!;
-        var shop = OtherScreen("Canvas_Shop");
-        UI_Scene.GetAllScenes();
+        var shop = (UI_CategoryShop)UI_Scene.FindOneScene(UI_CategoryShop.ObjectName)!;
+        var puzzles = (UI_PuzzleScene)UI_Scene.FindOneScene(UI_PuzzleScene.ObjectName)!;
+        var chest = UI_BonusChest.instance!;
+        var profile = UI_CustomPlayer.instance!;
+        Manager_TarnSave.Currency = 90000;
+        void FromMenu(string tile)
+        {
+            menu.OpenScene();
+            Press(menu, tile);
+        }
 
         // What is open before each press, and what is open after it.
         var table = new (string Before, Action Setup, string After)[]
@@ -93,7 +104,19 @@ public sealed class MenuRoundTests
             ("InGame+Parent_BonusColor", hud.ShowColorBallBonusParent, "InGame+Parent_BonusColor"),
             ("InGame+Parent_RankUp", () => hud.ParentRankUp.SetActive(true), "Leaderboard"),
             ("Leaderboard", UI_Leaderboard.OpenInRanking, "InGame"),
-            ("Leaderboard", () => { menu.OpenScene(); menu.CustomGet("Button_Leaderboard").GameObject.GetComponent<Button>()!.Press(); }, "InGame"),
+            ("Leaderboard", () => Press(hud, "Prefab_Button_Ranking"), "InGame"),
+            ("Leaderboard", () => FromMenu("Button_Leaderboard"), "MainMenu"),
+            ("Puzzle", () => Press(hud, "Prefab_Button_Puzzle"), "InGame"),
+            ("Puzzle", () => FromMenu("Button_Puzzle"), "MainMenu"),
+            ("Puzzle+UI_PuzzleZoom", () => { FromMenu("Button_Puzzle"); puzzles.ZoomIn(3); }, "Puzzle"),
+            ("Puzzle+UI_PuzzleReward", () => { FromMenu("Button_Puzzle"); puzzles.ButtonContinue.SetActive(true); puzzles.UiPuzzleReward.SetActive(true); }, "Puzzle"),
+            ("Shop", () => FromMenu("Button_Shop"), "MainMenu"),
+            ("Panel_UnlockResult+Shop", () => { FromMenu("Button_Shop"); shop.OnClickUnlockRandom(); }, "Shop"),
+            ("Panel_AdResult+Shop", () => { FromMenu("Button_Shop"); shop.panelAdResult!.SetActive(true); }, "Shop"),
+            ("BonusChest", () => FromMenu("Button_BonusChest"), "MainMenu"),
+            ("BonusChest+Parent_Reward", () => { FromMenu("Button_BonusChest"); chest.UnlockChest(); }, "MainMenu"),
+            ("Profile", () => FromMenu("Button_Profile"), "MainMenu"),
+            ("Profile+typing", () => { FromMenu("Button_Profile"); profile.NameField!.ActivateInputField(); }, "Profile"),
             ("InGame+Panel_Cookie", () => cookie.SetActive(true), "InGame+Panel_Cookie"),
             ("GameOver", () => UI_Scene.OpenOneScene(RoundScreens.GameOverName), "GameOver"),
             ("LevelCompleted", () => UI_Scene.OpenOneScene(RoundScreens.LevelCompleteName), "LevelCompleted"),
@@ -101,8 +124,6 @@ public sealed class MenuRoundTests
             ("MainMenu+Parent_QuitPrompt", () => { menu.OpenScene(); quit.Ask(); }, "MainMenu"),
             ("MainMenu+Parent_Option", () => { menu.OpenScene(); functions.OpenOptionMenu(); }, "MainMenu"),
             ("MainMenu+Options", () => { menu.OpenScene(); UI_Options.OnClickOpenOption(); }, "MainMenu"),
-            ("Shop", () => { menu.OpenScene(); shop.OpenScene(); }, "MainMenu"),
-            ("BonusChest", () => { menu.OpenScene(); UI_Scene.OpenOneScene("Canvas_BonusChest"); }, "MainMenu"),
         };
 
         foreach (var (before, setup, after) in table)
@@ -131,16 +152,71 @@ public sealed class MenuRoundTests
         Assert.True(Application.IsQuitting);
     }
 
-    /// <summary>Open screens without their "Canvas_" prefix and the panels shown, sorted, joined by '+'.</summary>
+    [Fact]
+    public void Each_screen_closed_by_its_own_control_returns_where_it_was_opened()
+    {
+        var host = PlayScene.Start(level: 9);
+        var hud = UI_InGameScene.instance!;
+        var menu = UI_MainScene.instance!;
+        var cookie = GameObject.Find("Manager_Cookie")!.GetComponent<Manager_Cookie>()!.panelCookie!;
+        var functions = UI_MainMenu_Functions.instance!;
+        var quit = menu.GetComponent<MenuQuitPrompt>()!;
+        var league = UI_Leaderboard.instance!;
+
+        // Where the screen is opened from, the control that opens it there, the control tapped to close it, where that leads.
+        var table = new (UI_Scene From, string Opener, string Screen, string Close, string After)[]
+        {
+            (menu, "Button_Shop", UI_CategoryShop.ObjectName, "Button_Close", "MainMenu"),
+            (menu, "Button_Puzzle", UI_PuzzleScene.ObjectName, "Button_Back", "MainMenu"),
+            (hud, "Prefab_Button_Puzzle", UI_PuzzleScene.ObjectName, "Button_Back", "InGame"),
+            (menu, "Button_Leaderboard", UI_Leaderboard.ObjectName, "Button_CloseGlobal", "MainMenu"),
+            (hud, "Prefab_Button_Ranking", UI_Leaderboard.ObjectName, "Button_CloseGlobal", "InGame"),
+            (menu, "Button_BonusChest", UI_BonusChest.ObjectName, "Button_Close", "MainMenu"),
+            (menu, "Button_Profile", UI_CustomPlayer.ObjectName, "Button_Close", "MainMenu"),
+            (menu, "Button_Profile", UI_CustomPlayer.ObjectName, "Button_Done", "MainMenu"),
+            (menu, "Button_Options", UI_Options.ObjectName, "Button_Close", "MainMenu"),
+            (hud, "Button_Options", UI_Options.ObjectName, "Button_Close", "InGame"),
+        };
+
+        foreach (var (from, opener, screenName, close, after) in table)
+        {
+            BackToPlay(host, hud, cookie, quit, functions);
+            from.OpenScene();
+            host.RunSeconds(0.6f);
+            if (from == menu && opener == "Button_Options")
+            {
+                Tap(host, menu.CustomGet("Button_More").GameObject);
+                host.RunSeconds(0.3f);
+            }
+
+            Tap(host, from.CustomGet(opener).GameObject);
+            host.RunSeconds(0.6f);
+            var screen = UI_Scene.FindOneScene(screenName)!;
+            Assert.True(screen.IsOpen(), $"{opener} did not open {screenName}");
+            if (screen == league)
+            {
+                Assert.Equal(UI_Leaderboard.CloseCaption(toMenu: from == menu), league.CustomGet(close).GameObject.GetComponentInChildren<Text>()!.Value);
+            }
+
+            Tap(host, screen.CustomGet(close).GameObject);
+            host.RunFrames(2);
+            Assert.True(after == Describe(), $"{close} of {screenName} opened from {from.GameObject.Name}: expected {after}, got {Describe()}");
+        }
+    }
+
+    /// <summary>Open screens without their "Canvas_" prefix and the panels shown on them, sorted, joined by '+'.</summary>
     private static string Describe()
     {
         var open = UI_Scene.listOfScenes
             .Where(s => !s.IsDestroyed && s.IsOpen() && s.SelfCanvas is { Enabled: true } && s.GameObject.Name.StartsWith("Canvas_", StringComparison.Ordinal))
             .Select(s => s.GameObject.Name["Canvas_".Length..]);
-        string[] panels = ["Parent_BonusAds", "Parent_BonusColor", "Parent_RankUp", "Parent_PuzzlePiece", "Parent_Option", "Parent_QuitPrompt", "Panel_Cookie"];
+        string[] panels = ["Parent_BonusAds", "Parent_BonusColor", "Parent_RankUp", "Parent_PuzzlePiece", "Parent_Option", "Parent_QuitPrompt", "Panel_Cookie",
+            "UI_PuzzleZoom", "UI_PuzzleReward", "Panel_UnlockResult", "Panel_AdResult", "Parent_Reward", "Parent_LeagueUp"];
         var shown = SceneGraph.Active.FindObjectsOfType<RectTransform>(includeInactive: false)
-            .Select(r => r.GameObject.Name).Where(panels.Contains);
-        return string.Join("+", open.Concat(shown).Distinct().Order(StringComparer.Ordinal));
+            .Where(r => panels.Contains(r.GameObject.Name) && r.GetComponentInParent<Canvas>(true) is { Enabled: true })
+            .Select(r => r.GameObject.Name);
+        var typing = InputField.KeyboardCaptured ? ["typing"] : Array.Empty<string>();
+        return string.Join("+", open.Concat(shown).Concat(typing).Distinct().Order(StringComparer.Ordinal));
     }
 
     private static void BackToPlay(HeadlessHost host, UI_InGameScene hud, GameObject cookie, MenuQuitPrompt quit, UI_MainMenu_Functions functions)
@@ -156,27 +232,11 @@ public sealed class MenuRoundTests
         host.RunFrames(1);
     }
 
-    private static UI_Scene OtherScreen(string name)
-    {
-        var go = new GameObject(name);
-        go.AddComponent<Canvas>().SortOrder = 50;
-        var screen = go.AddComponent<PlainScreen>();
-        var card = new GameObject("Card", go.Transform).AddComponent<RectTransform>();
-        card.Stretch();
-        card.GameObject.AddComponent<Image>();
-        var inner = new GameObject("Button_Something", card.Transform).AddComponent<RectTransform>();
-        inner.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 80f));
-        inner.GameObject.AddComponent<Image>();
-        inner.GameObject.AddComponent<Button>();
-        go.GetComponent<Canvas>()!.Enabled = false;
-        return screen;
-    }
+    private static void Press(UI_Scene screen, string control) => screen.CustomGet(control).GameObject.GetComponent<Button>()!.Press();
 
     private static void Tap(HeadlessHost host, GameObject target)
     {
         var rect = target.GetComponent<RectTransform>()!.ScreenRect;
         host.Tap(new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f)));
     }
-
-    private sealed class PlainScreen : UI_Scene;
 }

@@ -1,17 +1,9 @@
-using Huefall.Engine.Device;
-using Huefall.Engine.Hosting;
 using Huefall.Engine.Raylib.Hosting;
 using Huefall.Engine.Scene;
-using Huefall.Engine.Storage;
-using Huefall.Game.Content.Data;
-using Huefall.Game.Content.Scenes;
 using Huefall.Game.Core;
 using Huefall.Game.Generation;
-using Huefall.Game.Platform;
 using Huefall.Game.Save;
-using Huefall.Game.Services.Ads;
 using Huefall.Game.UI.Results;
-using Huefall.Tests.Game.Content;
 using Huefall.Tests.Window;
 
 namespace Huefall.Tests.Game.UI.Results;
@@ -64,22 +56,11 @@ public sealed class ResultScreensWindowTests
 
     private static PngImage Shoot(string name, string save, Action<WindowHost> play)
     {
-        DisplayAvailability.Require();
         var path = ScreenShots.PathFor(name);
-        KeyValueStore.Current = KeyValueStore.InMemory();
-        // No puzzle piece is offered between the shapes these rounds finish.
-        KeyValueStore.Current.SetString(SaveKeys.StoreKey, "cookie::t||puzzleLastClaimed::4||" + save);
-        Manager_TarnSave.Reset();
-        Manager_Ads.ResetState();
-        ServiceSettings.Current = new ServiceSettings { AdvertLoadDelaySeconds = 0f, RewardedUnitId = "0123456789abcdef" };
-        AdvertSdk.Current = new SimulatedAdvertProvider(ServiceSettings.Current, new SeededRandom(1));
-        GameContent.Current = ShippedContent.Content;
 
-        Assert.True(WindowHost.TryOpen(new WindowOptions { Width = 720, Height = 1280, Audio = false }, out var host, out var problem), problem);
-        using (host)
+        // No puzzle piece is offered between the shapes these rounds finish.
+        using (var host = GameWindow.Open(720, 1280, "cookie::t||puzzleLastClaimed::4||" + save))
         {
-            GameScene.Register();
-            SceneLoader.LoadNow(GameScene.Name);
             host.RunFrames(120);
             play(host);
             host.RunFrames(1, path);

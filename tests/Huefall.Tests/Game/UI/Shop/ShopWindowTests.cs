@@ -1,14 +1,6 @@
-using Huefall.Engine.Device;
-using Huefall.Engine.Hosting;
 using Huefall.Engine.Raylib.Hosting;
 using Huefall.Engine.Scene;
-using Huefall.Engine.Storage;
-using Huefall.Game.Content.Data;
-using Huefall.Game.Content.Scenes;
 using Huefall.Game.Meta.Skins;
-using Huefall.Game.Platform;
-using Huefall.Game.Save;
-using Huefall.Game.Services.Ads;
 using Huefall.Game.UI.Framework;
 using Huefall.Game.UI.Shop;
 using Huefall.Tests.Game.Content;
@@ -90,22 +82,10 @@ public sealed class ShopWindowTests
 
     private static PngImage Shoot(string name, int width, int height, string save, Action<WindowHost, UI_CategoryShop> act)
     {
-        DisplayAvailability.Require();
         var path = ScreenShots.PathFor(name);
-        KeyValueStore.Current = KeyValueStore.InMemory();
-        KeyValueStore.Current.SetString(SaveKeys.StoreKey, "cookie::t||playerLevel::4||" + save);
-        Manager_TarnSave.Reset();
         Manager_Skin.ResetRegistry();
-        Manager_Ads.ResetState();
-        ServiceSettings.Current = new ServiceSettings { AdvertLoadDelaySeconds = 0f, RewardedUnitId = "0123456789abcdef" };
-        AdvertSdk.Current = new SimulatedAdvertProvider(ServiceSettings.Current, new SeededRandom(1));
-        GameContent.Current = ShippedContent.Content;
-
-        Assert.True(WindowHost.TryOpen(new WindowOptions { Width = width, Height = height, Audio = false }, out var host, out var problem), problem);
-        using (host)
+        using (var host = GameWindow.Open(width, height, "cookie::t||playerLevel::4||" + save))
         {
-            GameScene.Register();
-            SceneLoader.LoadNow(GameScene.Name);
             host.RunFrames(90);
             UI_Scene.OpenOneScene(UI_CategoryShop.ObjectName);
             var shop = SceneGraph.Active.FindObjectsOfType<UI_CategoryShop>(true).Single();
