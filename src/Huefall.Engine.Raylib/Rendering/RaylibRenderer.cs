@@ -28,6 +28,7 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
     private readonly RenderTexturePass texturePass;
     private readonly LitShader shader = new();
     private readonly ImpostorShader spheres = new();
+    private readonly GreyscalePass greyscale = new();
     private readonly Dictionary<Mesh, (Vector3 Centre, float Radius)?> sphereShapes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Mesh, Vector4> meshBounds = new(ReferenceEqualityComparer.Instance);
     private readonly RaylibPainter painter;
@@ -71,6 +72,12 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
         }
 
         var height = RL.GetScreenHeight();
+        var grey = screenCameras.Exists(c => c.Greyscale);
+        if (grey)
+        {
+            greyscale.Begin(RL.GetScreenWidth(), height);
+        }
+
         RL.ClearBackground(RaylibColors.From(RenderSettings.BackdropBottom));
         RL.DrawRectangleGradientV(0, 0, RL.GetScreenWidth(), height, RaylibColors.From(RenderSettings.BackdropTop), RaylibColors.From(RenderSettings.BackdropBottom));
         Stats.EnvironmentDrawCalls++;
@@ -91,6 +98,11 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
         }
 
         painter.End();
+        if (grey)
+        {
+            greyscale.End();
+        }
+
         Stats.UiBatches = painter.Batches;
     }
 
@@ -106,6 +118,7 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
         targets.Dispose();
         shader.Dispose();
         spheres.Dispose();
+        greyscale.Dispose();
     }
 
     private static Mesh CreateWaterMesh() => new(
