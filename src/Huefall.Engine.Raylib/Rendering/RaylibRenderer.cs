@@ -13,7 +13,8 @@ namespace Huefall.Engine.Raylib.Rendering;
 /// <summary>
 /// Draws a scene into the open window: cameras with a target texture first, then the backdrop, the
 /// screen cameras in depth order with the main camera last (and the water under it), then the overlay
-/// passes (the interface) and the debug overlay. Must be called between Raylib's begin and end drawing.
+/// passes (the interface) and the debug overlay; the backdrop and the screen cameras are left out while a
+/// screen covers the whole window. Must be called between Raylib's begin and end drawing.
 /// Also renders single cameras into their textures on request, at any point of the frame.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
@@ -39,7 +40,7 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
 
     internal RaylibRenderer(FontLibrary fonts, TextureCache textures)
     {
-        painter = new RaylibPainter(fonts, textures);
+        painter = new RaylibPainter(fonts, textures, targets);
         texturePass = new RenderTexturePass(targets, camera => DrawMeshes(camera.GameObject.Scene, camera, camera.BackgroundColor, water: false));
         debugOverlay = new DebugOverlay(Stats, fonts);
     }
@@ -78,12 +79,10 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
             greyscale.Begin(RL.GetScreenWidth(), height);
         }
 
-        RL.ClearBackground(RaylibColors.From(RenderSettings.BackdropBottom));
-        RL.DrawRectangleGradientV(0, 0, RL.GetScreenWidth(), height, RaylibColors.From(RenderSettings.BackdropTop), RaylibColors.From(RenderSettings.BackdropBottom));
-        Stats.EnvironmentDrawCalls++;
-        for (var i = 0; i < screenCameras.Count; i++)
+        // A software renderer pays for every pixel of the world even where a full-window screen hides it.
+        if (!ScreenCover.HidesWorld(scene))
         {
-            DrawMeshes(scene, screenCameras[i], HorizonColor(screenCameras[i]), water: i == screenCameras.Count - 1 && RenderSettings.WaterEnabled);
+            DrawWorld(scene, height);
         }
 
         painter.Begin(height);
@@ -104,6 +103,7 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
         }
 
         Stats.UiBatches = painter.Batches;
+        targets.EndFrame();
     }
 
     public void RenderNow(Camera camera)
@@ -159,6 +159,17 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
         textureCameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
         var main = Camera.Main;
         screenCameras.Sort((a, b) => a == b ? 0 : a == main ? 1 : b == main ? -1 : a.Depth.CompareTo(b.Depth));
+    }
+
+    private void DrawWorld(SceneGraph scene, int height)
+    {
+        RL.ClearBackground(RaylibColors.From(RenderSettings.BackdropBottom));
+        RL.DrawRectangleGradientV(0, 0, RL.GetScreenWidth(), height, RaylibColors.From(RenderSettings.BackdropTop), RaylibColors.From(RenderSettings.BackdropBottom));
+        Stats.EnvironmentDrawCalls++;
+        for (var i = 0; i < screenCameras.Count; i++)
+        {
+            DrawMeshes(scene, screenCameras[i], HorizonColor(screenCameras[i]), water: i == screenCameras.Count - 1 && RenderSettings.WaterEnabled);
+        }
     }
 
     private void DrawMeshes(SceneGraph scene, Camera camera, Color fog, bool water)
