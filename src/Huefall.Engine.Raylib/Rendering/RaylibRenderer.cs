@@ -29,6 +29,7 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
     private readonly RenderTexturePass texturePass;
     private readonly LitShader shader = new();
     private readonly ImpostorShader spheres = new();
+    private readonly GreyscalePass greyscale = new();
     private readonly Dictionary<Mesh, (Vector3 Centre, float Radius)?> sphereShapes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Mesh, Vector4> meshBounds = new(ReferenceEqualityComparer.Instance);
     private readonly RaylibPainter painter;
@@ -72,6 +73,11 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
         }
 
         var height = RL.GetScreenHeight();
+        var grey = screenCameras.Exists(c => c.Greyscale);
+        if (grey)
+        {
+            greyscale.Begin(RL.GetScreenWidth(), height);
+        }
 
         // A software renderer pays for every pixel of the world even where a full-window screen hides it.
         if (!ScreenCover.HidesWorld(scene))
@@ -91,6 +97,11 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
         }
 
         painter.End();
+        if (grey)
+        {
+            greyscale.End();
+        }
+
         Stats.UiBatches = painter.Batches;
         targets.EndFrame();
     }
@@ -107,6 +118,7 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
         targets.Dispose();
         shader.Dispose();
         spheres.Dispose();
+        greyscale.Dispose();
     }
 
     private static Mesh CreateWaterMesh() => new(
