@@ -1,8 +1,10 @@
 using System.Numerics;
 using Huefall.Engine.Rendering;
+using Huefall.Game.Content.Data;
 using Huefall.Game.Gameplay;
 using Huefall.Game.Gameplay.Cues;
 using Huefall.Game.Generation;
+using Huefall.Tests.Game.Gameplay.Framing;
 using Huefall.Tests.Game.Gameplay.Throwing;
 
 namespace Huefall.Tests.Game.Gameplay.Cues;
@@ -17,7 +19,7 @@ public sealed class LastCellsCueTests
     [Fact]
     public void A_few_cells_of_another_color_are_named_and_pulse_until_painted_and_more_than_a_few_are_not()
     {
-        var host = PlayScene.Start(level: 3);
+        var host = PlayScene.Start(level: ShippedLevels.First(ShapeSpawn.Classic, from: 3));
         var cue = LastCellsCue.instance!;
         LeaveOnTheFarSide(LastCellsCue.FewCells + 1);
         host.RunFrames(2);
@@ -59,11 +61,11 @@ public sealed class LastCellsCueTests
     }
 
     [Theory]
-    [InlineData(3, false)]
-    [InlineData(5, true)]
-    public void Left_cells_facing_away_come_round_while_the_player_leaves_the_shape_alone_and_a_press_stops_the_turn(int level, bool tube)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Left_cells_facing_away_come_round_while_the_player_leaves_the_shape_alone_and_a_press_stops_the_turn(bool tube)
     {
-        var host = PlayScene.Start(level: level);
+        var host = PlayScene.Start(level: ShippedLevels.First(tube ? ShapeSpawn.Tube : ShapeSpawn.Classic, from: 3));
         var anchor = Manager_Generator.instance!.GetCurrentParent();
         LeaveOnTheFarSide(3);
 
