@@ -1,3 +1,5 @@
+using System.Numerics;
+using Huefall.Engine.Rendering;
 using Huefall.Game.Core;
 using Huefall.Game.Gameplay;
 using Huefall.Game.Generation;
@@ -38,7 +40,30 @@ public static class FramingGalleryStates
             Shows = UI_InGameScene.ObjectName,
             Save = GallerySave.At(26, SaveKeys.PuzzleLastClaimed + "::26"),
         },
+        new()
+        {
+            Screen = Screen,
+            State = "last-cells",
+            Description = "Four cells of another color left on the far side: the note, their pulsing outline, the shape turning them round",
+            Shows = "Parent_CellsLeft",
+            Stage = LastCells,
+        },
     ];
+
+    /// <summary>Paints the shape one color but for the four cells farthest from the camera, then leaves it alone.</summary>
+    private static IEnumerable<GalleryStep> LastCells()
+    {
+        var camera = Camera.Main!.Transform.Position;
+        var cells = Manager_Generator.instance!.GetUnitArray();
+        var far = cells.OrderByDescending(c => Vector3.Distance(c.Transform.Position, camera)).Take(4).ToHashSet();
+        foreach (var cell in cells)
+        {
+            cell.color = far.Contains(cell) ? 1 : 0;
+            cell.Recolor();
+        }
+
+        yield return GalleryStep.Frames(330);
+    }
 
     /// <summary>Finishes the first shape with one throw and waits until the second is in play and at rest.</summary>
     private static IEnumerable<GalleryStep> NextShape()
@@ -57,7 +82,7 @@ public static class FramingGalleryStates
         yield return GalleryStep.Until("the second shape to come into play", () => Manager_Generator.instance!.currentActiveShape == 1 && GalleryPlay.InPlay());
 
         // The shape is colored a second after the advance and the ring turns for a second after that.
-        yield return GalleryStep.Frames(150);
+        yield return GalleryStep.Frames(330);
         yield return GalleryPlay.ShapeAtRest();
     }
 }

@@ -46,6 +46,7 @@ public static class InGameScreenLayout
         var rank = BuildRankBar(safe);
         var bonus = BuildBonusButtons(safe, screen);
         BuildTutorialHint(safe);
+        CellsLeftLayout.Build(safe);
         BuildBonusOffer(canvas, screen);
         BuildColorChoice(canvas);
         BuildRankUp(canvas, screen);
