@@ -17,7 +17,8 @@ namespace Huefall.Bench;
 /// <summary>
 /// Opening the skin shop on its largest tab in a real window (needs a display, e.g. xvfb-run), every skin
 /// owned so that each frame after the opening renders one picture, until all are drawn; then closing it.
-/// Prints the worst CPU frame time the renderer saw over every opening: the goal is no frame above 8 ms.
+/// Prints the worst CPU frame time the renderer saw over every opening (the goal is no frame above 8 ms), and
+/// the median and upper percentiles of those frames.
 /// </summary>
 public class WindowShopBenchmarks
 {
@@ -30,6 +31,7 @@ public class WindowShopBenchmarks
     private double worstShownFrame;
     private double worstPlayFrame;
     private int openings;
+    private readonly List<double> openFrames = [];
 
     [GlobalSetup]
     public void Setup()
@@ -65,6 +67,7 @@ public class WindowShopBenchmarks
         {
             host.RunFrames(1);
             worstFrame = Math.Max(worstFrame, host.Renderer.Stats.CpuFrameMilliseconds);
+            openFrames.Add(host.Renderer.Stats.CpuFrameMilliseconds);
 
             // The frame that opens the shop and builds the tab is reported apart as well.
             if (frame == 0)
@@ -85,8 +88,14 @@ public class WindowShopBenchmarks
     public void Cleanup()
     {
         Console.WriteLine($"// shop on its {largest.catName} tab, {openings} openings: worst CPU frame {worstFrame:0.00} ms, worst opening frame {worstOpeningFrame:0.00} ms; with every picture drawn {worstShownFrame:0.00} ms, the level in play with the shop closed {worstPlayFrame:0.00} ms");
+
+        // On a shared machine the worst frame is often another process's doing; the typical frames say what the shop costs.
+        openFrames.Sort();
+        Console.WriteLine($"// the {openFrames.Count} frames of those openings: median {Percentile(0.5):0.00} ms, 90th percentile {Percentile(0.9):0.00} ms, 99th {Percentile(0.99):0.00} ms, {openFrames.Count(f => f > 8.0)} above 8 ms");
         host.Dispose();
     }
+
+    private double Percentile(double share) => openFrames.Count == 0 ? 0 : openFrames[(int)Math.Min(openFrames.Count - 1, Math.Floor(share * openFrames.Count))];
 
     private double WorstOf(int frames)
     {

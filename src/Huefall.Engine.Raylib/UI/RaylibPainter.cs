@@ -15,6 +15,7 @@ internal sealed class RaylibPainter(FontLibrary fonts, TextureCache textures, Re
 {
     private const uint ShapesTexture = 0;
     private const uint NoBatch = uint.MaxValue;
+    private const float MaxCornerError = 0.25f;
 
     private readonly Stack<PixelRect> clips = new();
     private uint batchTexture = NoBatch;
@@ -59,7 +60,7 @@ internal sealed class RaylibPainter(FontLibrary fonts, TextureCache textures, Re
         else
         {
             var roundness = radius * 2f / Math.Min(rect.Width, rect.Height);
-            RL.DrawRectangleRounded(r, roundness, Math.Clamp((int)(radius / 3f), 4, 16), c);
+            RL.DrawRectangleRounded(r, roundness, CornerSegments(radius), c);
         }
     }
 
@@ -84,7 +85,7 @@ internal sealed class RaylibPainter(FontLibrary fonts, TextureCache textures, Re
         var inner = new PixelRect(rect.X + t, rect.Y + t, rect.Width - (2f * t), rect.Height - (2f * t));
         var innerRadius = radius - t;
         var roundness = Math.Min(1f, innerRadius * 2f / Math.Min(inner.Width, inner.Height));
-        RL.DrawRectangleRoundedLinesEx(ToRaylib(inner), roundness, Math.Clamp((int)(radius / 3f), 4, 16), t, c);
+        RL.DrawRectangleRoundedLinesEx(ToRaylib(inner), roundness, CornerSegments(radius), t, c);
     }
 
     public void DrawTexture(Texture texture, PixelRect rect, PixelRect source, Color tint)
@@ -153,6 +154,17 @@ internal sealed class RaylibPainter(FontLibrary fonts, TextureCache textures, Re
         {
             RL.EndScissorMode();
         }
+    }
+
+    /// <summary>
+    /// Segments of a quarter circle of <paramref name="radius"/> pixels whose chords stray from the arc by a
+    /// quarter pixel at most, so the corner looks as round as with more: a software renderer sets up every
+    /// triangle on the drawing thread. Raylib picks its own count below four.
+    /// </summary>
+    private static int CornerSegments(float radius)
+    {
+        var perSegment = 2f * MathF.Acos(Math.Clamp(1f - (MaxCornerError / radius), -1f, 1f));
+        return perSegment > 0f ? Math.Clamp((int)MathF.Ceiling(MathF.PI / 2f / perSegment), 4, 16) : 16;
     }
 
     private static PixelRect Intersect(PixelRect a, PixelRect b)
