@@ -28,7 +28,8 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
     private readonly RenderTexturePass texturePass;
     private readonly LitShader shader = new();
     private readonly ImpostorShader spheres = new();
-    private readonly CheapWater cheapWater = new();
+    // Made on the first frame that needs it: most machines never do, and start-up need not compile its shader.
+    private CheapWater? cheapWater;
     private readonly Dictionary<Mesh, (Vector3 Centre, float Radius)?> sphereShapes = new(ReferenceEqualityComparer.Instance);
     private readonly RaylibPainter painter;
     private readonly DebugOverlay debugOverlay;
@@ -107,7 +108,7 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
 
     public void Dispose()
     {
-        cheapWater.Dispose();
+        cheapWater?.Dispose();
         meshes.Dispose();
         targets.Dispose();
         shader.Dispose();
@@ -262,6 +263,7 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
     {
         if (CheapEnvironment)
         {
+            cheapWater ??= new CheapWater();
             if (meshes.Get(cheapWater.Disc) is { } disc)
             {
                 cheapWater.Draw(disc, camera, raylibEye, fog);
