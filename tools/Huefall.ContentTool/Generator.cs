@@ -42,6 +42,11 @@ internal static class Generator
             Write(assets, $"leagues/{file}.png", Pictures.Medals.Draw(color, points));
         }
 
+        for (var i = 0; i < SymbolPictures.Count; i++)
+        {
+            Write(assets, $"symbols/symbol_{i}.png", SymbolPictures.Draw(i));
+        }
+
         output.WriteLine($"Generated content in {Path.GetFullPath(assets)}");
     }
 

@@ -12,7 +12,10 @@ internal sealed class RaylibInput : IInputSource
 {
     private static readonly (Key Key, Raylib_cs.KeyboardKey Raylib)[] Keys = BuildKeyMap();
 
-    private bool mouseMoved;
+    private const int GuessedPositions = 1;
+
+    private Vector2 lastMouse;
+    private int mouseChanges;
 
     public void Poll(InputFrame frame)
     {
@@ -21,10 +24,15 @@ internal sealed class RaylibInput : IInputSource
         frame.PointerPressed = RL.IsMouseButtonPressed(Raylib_cs.MouseButton.Left);
         frame.PointerReleased = RL.IsMouseButtonReleased(Raylib_cs.MouseButton.Left);
         frame.PointerHeld = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
-        // A cursor that has not moved since the window opened is wherever the system left it, not where
-        // the player aims.
-        mouseMoved |= RL.GetMouseDelta() != Vector2.Zero;
-        frame.PointerHovers = mouseMoved && RL.IsCursorOnScreen();
+        // Until the system reports a motion the position is Raylib's own guess (none, then the window's
+        // middle), not where the player aims: the pointer hovers from the first change after that guess.
+        if (mouse != lastMouse)
+        {
+            lastMouse = mouse;
+            mouseChanges = Math.Min(mouseChanges + 1, GuessedPositions + 1);
+        }
+
+        frame.PointerHovers = mouseChanges > GuessedPositions && RL.IsCursorOnScreen();
         frame.ScrollDelta = RL.GetMouseWheelMove();
 
         frame.KeysHeld.Clear();

@@ -81,7 +81,9 @@ internal sealed unsafe class ImpostorShader : IDisposable
             // The view matrix is a rotation and a shift: multiplying from the left undoes the rotation.
             vec3 n = normalize(normalView * mat3(matView));
             vec3 worldPoint = (hit - matView[3].xyz) * mat3(matView);
-            finalColor = outline(shade(n, worldPoint, false), sqrt(gap) / radius, highlight);
+            vec4 lit = shade(n, worldPoint, false);
+            lit = symbol(lit, facingDisc(hit, centre, radius, vec3(0.0)), pixel / radius);
+            finalColor = outline(lit, sqrt(gap) / radius, highlight);
         }
         """;
 
@@ -93,6 +95,7 @@ internal sealed unsafe class ImpostorShader : IDisposable
     private readonly int timeLoc;
     private readonly int fogColorLoc;
     private readonly int fogRangeLoc;
+    private readonly int symbolLoc;
     private Raylib_cs.Material material;
     private Raylib_cs.Mesh quad;
 
@@ -113,6 +116,7 @@ internal sealed unsafe class ImpostorShader : IDisposable
         timeLoc = RL.GetShaderLocation(shader, "time");
         fogColorLoc = RL.GetShaderLocation(shader, "fogColor");
         fogRangeLoc = RL.GetShaderLocation(shader, "fogRange");
+        symbolLoc = RL.GetShaderLocation(shader, "symbolIndex");
         RL.SetShaderValue(shader, RL.GetShaderLocation(shader, "lightDir"), RaylibSpace.Point(SunDirection), Raylib_cs.ShaderUniformDataType.Vec3);
 
         material = RL.LoadMaterialDefault();
@@ -136,6 +140,7 @@ internal sealed unsafe class ImpostorShader : IDisposable
         var shader = material.Shader;
         RL.SetShaderValue(shader, emissionLoc, Math.Clamp(look.Emission, 0f, 1f), Raylib_cs.ShaderUniformDataType.Float);
         RL.SetShaderValue(shader, sphereLoc, new Vector4(centre, radius), Raylib_cs.ShaderUniformDataType.Vec4);
+        RL.SetShaderValue(shader, symbolLoc, (float)look.Symbol, Raylib_cs.ShaderUniformDataType.Float);
         material.Maps[(int)Raylib_cs.MaterialMapIndex.Diffuse].Color = RaylibColors.From(look.Color);
 
         // The quad is turned to face the eye in the shader, so its winding says nothing.

@@ -17,9 +17,12 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform vec4 symbolSphere;
         out vec3 fragPosition;
         out vec3 fragNormal;
         flat out float highlight;
+        flat out vec3 symbolCentre;
+        flat out float symbolRadius;
         void main()
         {
             // The instance's highlight rides in the transform's unused projective slot.
@@ -29,6 +32,8 @@ internal sealed unsafe class LitShader : IDisposable
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragNormal = mat3(model) * vertexNormal;
+            symbolCentre = (model * vec4(symbolSphere.xyz, 1.0)).xyz;
+            symbolRadius = symbolSphere.w * max(length(model[0].xyz), max(length(model[1].xyz), length(model[2].xyz)));
             gl_Position = mvp * world;
         }
         """;
@@ -38,6 +43,8 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 fragPosition;
         in vec3 fragNormal;
         flat in float highlight;
+        flat in vec3 symbolCentre;
+        flat in float symbolRadius;
         uniform float water;
         """ + LitShading.Glsl + """
         void main()
@@ -52,7 +59,10 @@ internal sealed unsafe class LitShader : IDisposable
                                        0.07 * cos(p.y * 1.3 - time * 0.8) + 0.05 * cos((p.x - p.y) * 1.5 + time)));
             }
             float facing = max(dot(n, normalize(viewPos - fragPosition)), 0.0);
-            finalColor = outline(shade(n, fragPosition, water > 0.5), sqrt(1.0 - facing * facing), highlight);
+            vec4 lit = shade(n, fragPosition, water > 0.5);
+            vec2 disc = facingDisc(fragPosition, symbolCentre, symbolRadius, viewPos);
+            lit = symbol(lit, disc, length(fwidth(disc)) * 0.7);
+            finalColor = outline(lit, sqrt(1.0 - facing * facing), highlight);
         }
         """;
 
@@ -65,6 +75,8 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int fogColorLoc;
     private readonly int fogRangeLoc;
     private readonly int viewLoc;
+    private readonly int symbolLoc;
+    private readonly int symbolSphereLoc;
     private Raylib_cs.Material material;
 
     public LitShader()
@@ -84,6 +96,8 @@ internal sealed unsafe class LitShader : IDisposable
         lightLoc = RL.GetShaderLocation(shader, "lightDir");
         fogColorLoc = RL.GetShaderLocation(shader, "fogColor");
         fogRangeLoc = RL.GetShaderLocation(shader, "fogRange");
+        symbolLoc = RL.GetShaderLocation(shader, "symbolIndex");
+        symbolSphereLoc = RL.GetShaderLocation(shader, "symbolSphere");
 
         material = RL.LoadMaterialDefault();
         material.Shader = shader;
@@ -100,10 +114,15 @@ internal sealed unsafe class LitShader : IDisposable
         RL.SetShaderValue(shader, fogRangeLoc, new Vector2(farClip * 0.3f, farClip * 0.95f), Raylib_cs.ShaderUniformDataType.Vec2);
     }
 
-    /// <summary>One instanced draw of <paramref name="count"/> transforms with a material's look.</summary>
-    public void Draw(Raylib_cs.Mesh mesh, Material look, Matrix4x4[] transforms, int count, bool isWater = false)
+    /// <summary>
+    /// One instanced draw of <paramref name="count"/> transforms with a material's look; the material's symbol
+    /// is drawn on the disc of <paramref name="bounds"/> (mesh space) that faces the eye.
+    /// </summary>
+    public void Draw(Raylib_cs.Mesh mesh, Material look, Matrix4x4[] transforms, int count, bool isWater = false, Vector4 bounds = default)
     {
         var shader = material.Shader;
+        RL.SetShaderValue(shader, symbolLoc, isWater ? -1f : look.Symbol, Raylib_cs.ShaderUniformDataType.Float);
+        RL.SetShaderValue(shader, symbolSphereLoc, bounds, Raylib_cs.ShaderUniformDataType.Vec4);
         RL.SetShaderValue(shader, emissionLoc, Math.Clamp(look.Emission, 0f, 1f), Raylib_cs.ShaderUniformDataType.Float);
         RL.SetShaderValue(shader, waterLoc, isWater ? 1f : 0f, Raylib_cs.ShaderUniformDataType.Float);
         material.Maps[(int)Raylib_cs.MaterialMapIndex.Diffuse].Color = RaylibColors.From(look.Color);

@@ -13,7 +13,8 @@ namespace Huefall.Engine.Raylib.Rendering;
 /// <summary>
 /// Draws a scene into the open window: cameras with a target texture first, then the backdrop, the
 /// screen cameras in depth order with the main camera last (and the water under it), then the overlay
-/// passes (the interface) and the debug overlay. Must be called between Raylib's begin and end drawing.
+/// passes (the interface) and the debug overlay; the backdrop and the screen cameras are left out while a
+/// screen covers the whole window. Must be called between Raylib's begin and end drawing.
 /// Also renders single cameras into their textures on request, at any point of the frame.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
@@ -31,6 +32,7 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
     // Made on the first frame that needs it: most machines never do, and start-up need not compile its shader.
     private CheapWater? cheapWater;
     private readonly Dictionary<Mesh, (Vector3 Centre, float Radius)?> sphereShapes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Mesh, Vector4> meshBounds = new(ReferenceEqualityComparer.Instance);
     private readonly RaylibPainter painter;
     private readonly DebugOverlay debugOverlay;
     private readonly Mesh waterMesh = CreateWaterMesh();
@@ -39,7 +41,7 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
 
     internal RaylibRenderer(FontLibrary fonts, TextureCache textures)
     {
-        painter = new RaylibPainter(fonts, textures);
+        painter = new RaylibPainter(fonts, textures, targets);
         texturePass = new RenderTexturePass(targets, camera => DrawMeshes(camera.GameObject.Scene, camera, camera.BackgroundColor, water: false));
         debugOverlay = new DebugOverlay(Stats, fonts);
     }
@@ -79,10 +81,11 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
         }
 
         var height = RL.GetScreenHeight();
-        DrawBackdrop(height);
-        for (var i = 0; i < screenCameras.Count; i++)
+
+        // A software renderer pays for every pixel of the world even where a full-window screen hides it.
+        if (!ScreenCover.HidesWorld(scene))
         {
-            DrawMeshes(scene, screenCameras[i], HorizonColor(screenCameras[i]), water: i == screenCameras.Count - 1 && RenderSettings.WaterEnabled);
+            DrawWorld(scene, height);
         }
 
         painter.Begin(height);
@@ -98,6 +101,7 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
 
         painter.End();
         Stats.UiBatches = painter.Batches;
+        targets.EndFrame();
     }
 
     public void RenderNow(Camera camera)
@@ -192,6 +196,15 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
         screenCameras.Sort((a, b) => a == b ? 0 : a == main ? 1 : b == main ? -1 : a.Depth.CompareTo(b.Depth));
     }
 
+    private void DrawWorld(SceneGraph scene, int height)
+    {
+        DrawBackdrop(height);
+        for (var i = 0; i < screenCameras.Count; i++)
+        {
+            DrawMeshes(scene, screenCameras[i], HorizonColor(screenCameras[i]), water: i == screenCameras.Count - 1 && RenderSettings.WaterEnabled);
+        }
+    }
+
     private void DrawMeshes(SceneGraph scene, Camera camera, Color fog, bool water)
     {
         var batcher = batchers.GetOrCreateValue(camera);
@@ -242,10 +255,21 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
 
         if (meshes.Get(batch.Mesh) is { } gpu)
         {
-            shader.Draw(gpu, batch.Material, batch.Transforms, batch.Count);
+            shader.Draw(gpu, batch.Material, batch.Transforms, batch.Count, bounds: BoundsOf(batch.Mesh));
             Stats.MeshDrawCalls++;
             Stats.Instances += batch.Count;
         }
+    }
+
+    private Vector4 BoundsOf(Mesh mesh)
+    {
+        if (!meshBounds.TryGetValue(mesh, out var bounds))
+        {
+            bounds = SphereShape.Bounds(mesh);
+            meshBounds.Add(mesh, bounds);
+        }
+
+        return bounds;
     }
 
     private (Vector3 Centre, float Radius)? SphereOf(Mesh mesh)

@@ -14,6 +14,32 @@ internal static class SphereShape
     private const float RadiusTolerance = 0.02f;
     private const float NormalTolerance = 0.98f;
 
+    /// <summary>A sphere round any mesh: the centre of its box and the distance to its farthest vertex.</summary>
+    public static Vector4 Bounds(Mesh mesh)
+    {
+        if (mesh.VertexCount == 0)
+        {
+            return Vector4.Zero;
+        }
+
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var v in mesh.Vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+
+        var centre = (min + max) / 2f;
+        var radius = 0f;
+        foreach (var v in mesh.Vertices)
+        {
+            radius = MathF.Max(radius, Vector3.Distance(v, centre));
+        }
+
+        return new Vector4(centre, radius);
+    }
+
     /// <summary>The sphere's centre and radius in mesh space, or null when the mesh is not a smooth sphere.</summary>
     public static (Vector3 Centre, float Radius)? Of(Mesh mesh)
     {

@@ -11,7 +11,7 @@ namespace Huefall.Engine.Raylib.UI;
 /// Raylib's at the top left, so every rectangle is flipped against the window height. Counts batches:
 /// Raylib starts a new one whenever the texture or the clip changes.
 /// </summary>
-internal sealed class RaylibPainter(FontLibrary fonts, TextureCache textures) : IUiPainter
+internal sealed class RaylibPainter(FontLibrary fonts, TextureCache textures, RenderTargets targets) : IUiPainter
 {
     private const uint ShapesTexture = 0;
     private const uint NoBatch = uint.MaxValue;
@@ -105,7 +105,7 @@ internal sealed class RaylibPainter(FontLibrary fonts, TextureCache textures) : 
 
     public void DrawRenderTexture(RenderTexture texture, PixelRect rect, Color tint)
     {
-        if (RenderTargets.Existing(texture) is not { } target || rect.Width <= 0 || rect.Height <= 0)
+        if (targets.Shown(texture) is not { } target || rect.Width <= 0 || rect.Height <= 0)
         {
             return;
         }

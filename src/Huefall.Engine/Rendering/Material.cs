@@ -12,7 +12,13 @@ public sealed class Material(string name, Color color)
     /// <summary>Self-lit share of the color, 0..1 (glows, effects).</summary>
     public float Emission { get; set; }
 
-    public Material Copy(string? name = null) => new(name ?? Name, Color) { Texture = Texture, Emission = Emission };
+    /// <summary>
+    /// The symbol the window draws on the surface, facing the eye, so that colors can be told apart without
+    /// seeing them (colour-blind play): 0 and up picks one of the window's symbols, -1 draws none.
+    /// </summary>
+    public int Symbol { get; set; } = -1;
+
+    public Material Copy(string? name = null) => new(name ?? Name, Color) { Texture = Texture, Emission = Emission, Symbol = Symbol };
 
     public override string ToString() => Name;
 }

@@ -21,7 +21,10 @@ public sealed class RecordingRenderer : IRenderer, ICameraRenderer
     private readonly List<CameraDraw> lastFrame = [];
     private readonly List<CameraDraw> requested = [];
 
-    /// <summary>The enabled cameras' draws of the last frame rendered.</summary>
+    /// <summary>
+    /// The enabled cameras' draws of the last frame rendered; cameras that draw to the screen are left out
+    /// while an interface screen covers the whole window, as the window leaves them out.
+    /// </summary>
     public IReadOnlyList<CameraDraw> LastFrame => lastFrame;
 
     /// <summary>Every draw made on request since the last <see cref="ClearRequested"/>, in order.</summary>
@@ -48,9 +51,10 @@ public sealed class RecordingRenderer : IRenderer, ICameraRenderer
         FramesRendered++;
         lastFrame.Clear();
         scene.FindObjectsOfType(renderers);
+        var worldHidden = UI.ScreenCover.HidesWorld(scene);
         foreach (var camera in scene.Cameras)
         {
-            if (camera.IsActiveAndEnabled)
+            if (camera.IsActiveAndEnabled && (camera.TargetTexture is not null || !worldHidden))
             {
                 lastFrame.Add(Draw(camera, onRequest: false));
             }

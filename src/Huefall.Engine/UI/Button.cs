@@ -55,6 +55,12 @@ public sealed class Button : Scene.Component, IPointerHandler
     /// </summary>
     public bool IsCancel { get; set; }
 
+    /// <summary>
+    /// False for a control that is no stop of its own for the keyboard's focus, such as a clear layer that folds a
+    /// panel away on a tap elsewhere: Tab passes it by, Escape can still press it.
+    /// </summary>
+    public bool Focusable { get; set; } = true;
+
     /// <summary>Interactable here and in every enclosing <see cref="CanvasGroup"/>.</summary>
     public bool IsInteractable
     {

@@ -6,7 +6,8 @@ namespace Huefall.Engine.UI;
 
 /// <summary>
 /// Draws the enabled canvases after the 3D scene, lowest sort order first, each tree depth first so later
-/// siblings cover earlier ones. Group alphas multiply down the tree; masks clip their children.
+/// siblings cover earlier ones. Group alphas multiply down the tree; masks clip their children. Canvases
+/// under one that covers the whole window (<see cref="ScreenCover"/>) are not painted.
 /// </summary>
 public sealed class CanvasOverlayPass : IOverlayPass
 {
@@ -16,8 +17,21 @@ public sealed class CanvasOverlayPass : IOverlayPass
     public void Paint(SceneGraph scene, IUiPainter painter)
     {
         focused = FocusNavigation.RingShown(scene) ? FocusNavigation.Focused(scene) : null;
+
+        // Canvases under one that covers the window would only be painted over.
+        var cover = ScreenCover.Topmost(scene);
         foreach (var canvas in UiSceneState.Of(scene).RootCanvasesInDrawOrder())
         {
+            if (cover is not null)
+            {
+                if (canvas != cover)
+                {
+                    continue;
+                }
+
+                cover = null;
+            }
+
             if (canvas.RectTransform.LayoutFrame != Time.FrameCount)
             {
                 UiLayout.LayOut(canvas);

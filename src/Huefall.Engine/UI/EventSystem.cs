@@ -55,6 +55,9 @@ public static class EventSystem
     internal static IPointerHandler? PressTargetLaidOut(SceneGraph scene, Vector2 screenPoint) =>
         RaycastLaidOut(scene, screenPoint).FirstOrDefault() is { } top ? FindHandler<IPointerHandler>(top.GameObject) : null;
 
+    /// <summary>The topmost graphic a press at <paramref name="screenPoint"/> would land on, after this frame's layout.</summary>
+    internal static Graphic? TopmostLaidOut(SceneGraph scene, Vector2 screenPoint) => RaycastLaidOut(scene, screenPoint).FirstOrDefault();
+
     private static List<Graphic> RaycastLaidOut(SceneGraph scene, Vector2 screenPoint)
     {
         var hits = new List<Graphic>();

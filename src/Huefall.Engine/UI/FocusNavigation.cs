@@ -9,7 +9,9 @@ namespace Huefall.Engine.UI;
 /// The keyboard's way through the interface. Tab and Shift+Tab move a focus through the buttons a click could
 /// reach now, in reading order (top row first, each row left to right, wrapping round); Enter presses the
 /// focused one. A button is reachable when it is interactable and a press at its centre would go to it, so
-/// controls under a modal shade or an overlay are passed over. The focus ring shows from the first Tab until
+/// controls under a modal shade or an overlay are passed over. A button of a scroll view's content that is
+/// scrolled out of the view counts as reachable while the view itself is; the focus going to it scrolls it
+/// into view, and a scroll view's buttons come one after another in the order. The focus ring shows from the first Tab until
 /// the pointer is pressed. A focused button that disappears hands the focus to a button in its place (a toggle
 /// swapping its look), or else the next Tab goes on from where it was.
 /// </summary>
@@ -36,12 +38,11 @@ public static class FocusNavigation
         state.HasCentre = false;
     }
 
-    /// <summary>The buttons a click could reach now, in reading order.</summary>
+    /// <summary>The buttons a click could reach now that take the focus, in reading order.</summary>
     public static List<Button> Reachable(SceneGraph scene)
     {
         UiLayout.Run(scene);
-        var reachable = ReachableInDrawOrder(scene);
-        return ReadingOrder(reachable);
+        return FocusOrder(scene);
     }
 
     /// <summary>
@@ -113,7 +114,7 @@ public static class FocusNavigation
 
     private static void MoveFocus(SceneGraph scene, FocusState state, int step)
     {
-        var order = ReadingOrder(ReachableInDrawOrder(scene));
+        var order = FocusOrder(scene);
         if (order.Count == 0)
         {
             state.Focused = null;
@@ -138,6 +139,12 @@ public static class FocusNavigation
         }
 
         state.Focused = order[next];
+        if (ScrollViewOf(order[next]) is { } scroll)
+        {
+            scroll.ScrollIntoView(order[next].GetComponent<RectTransform>()!);
+            UiLayout.Run(scene);
+        }
+
         state.Visible = true;
         state.HasCentre = true;
     }
@@ -153,7 +160,50 @@ public static class FocusNavigation
             return false;
         }
 
-        return ReferenceEquals(EventSystem.PressTargetLaidOut(scene, Centre(rect)), button);
+        var centre = Centre(rect);
+        if (ReferenceEquals(EventSystem.PressTargetLaidOut(scene, centre), button))
+        {
+            return true;
+        }
+
+        // Scrolled out of its view: reachable when the view is open to a press where the button would come in.
+        if (ScrollViewOf(button) is not { } scroll || scroll.GetComponent<RectTransform>() is not { LayoutFrame: > 0 } view
+            || view.ScreenRect.Contains(centre.X, centre.Y))
+        {
+            return false;
+        }
+
+        var viewport = view.ScreenRect;
+        var entry = new Vector2(
+            Math.Clamp(centre.X, viewport.X + 1f, viewport.X + viewport.Width - 1f),
+            Math.Clamp(centre.Y, viewport.Y + 1f, viewport.Y + viewport.Height - 1f));
+        return EventSystem.TopmostLaidOut(scene, entry) is { } top && IsUnder(top.Transform, scroll.Transform);
+    }
+
+    private static bool IsUnder(Transform? t, Transform ancestor)
+    {
+        for (; t is not null; t = t.Parent)
+        {
+            if (ReferenceEquals(t, ancestor))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static ScrollRect? ScrollViewOf(Button button)
+    {
+        for (var t = button.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<ScrollRect>() is { Enabled: true, Content: not null } scroll)
+            {
+                return scroll;
+            }
+        }
+
+        return null;
     }
 
     // A nested canvas counts only when every canvas above it is enabled too.
@@ -169,6 +219,8 @@ public static class FocusNavigation
 
         return true;
     }
+
+    private static List<Button> FocusOrder(SceneGraph scene) => ReadingOrder(ReachableInDrawOrder(scene).FindAll(b => b.Focusable));
 
     private static List<Button> ReachableInDrawOrder(SceneGraph scene)
     {
@@ -204,24 +256,54 @@ public static class FocusNavigation
         }
     }
 
-    /// <summary>Rows from the top, each left to right; centres closer in height than half the smaller button share a row.</summary>
+    /// <summary>
+    /// Rows from the top, each left to right; centres closer in height than half the smaller button share a row.
+    /// The buttons of a scroll view take the view's place, in their own reading order.
+    /// </summary>
     private static List<Button> ReadingOrder(List<Button> buttons)
     {
-        var placed = buttons.Select(b => (Button: b, Rect: b.GetComponent<RectTransform>()!.ScreenRect)).OrderByDescending(p => p.Rect.Y + (p.Rect.Height / 2f)).ToList();
-        var result = new List<Button>(placed.Count);
+        var items = new List<(PixelRect Rect, List<Button> Buttons)>();
+        var views = new Dictionary<ScrollRect, List<Button>>();
+        foreach (var button in buttons)
+        {
+            if (ScrollViewOf(button) is { } scroll)
+            {
+                if (!views.TryGetValue(scroll, out var inView))
+                {
+                    views[scroll] = inView = [];
+                    items.Add((scroll.GetComponent<RectTransform>()!.ScreenRect, inView));
+                }
+
+                inView.Add(button);
+            }
+            else
+            {
+                items.Add((button.GetComponent<RectTransform>()!.ScreenRect, [button]));
+            }
+        }
+
+        return [.. Rows(items).SelectMany(item => item.Buttons.Count > 1
+            ? Rows(item.Buttons.Select(b => (b.GetComponent<RectTransform>()!.ScreenRect, new List<Button> { b })).ToList()).SelectMany(i => i.Buttons)
+            : item.Buttons)];
+    }
+
+    private static List<(PixelRect Rect, List<Button> Buttons)> Rows(List<(PixelRect Rect, List<Button> Buttons)> items)
+    {
+        var placed = items.OrderByDescending(p => p.Rect.Y + (p.Rect.Height / 2f)).ToList();
+        var result = new List<(PixelRect Rect, List<Button> Buttons)>(placed.Count);
         var i = 0;
         while (i < placed.Count)
         {
             var first = placed[i].Rect;
             var rowTop = first.Y + (first.Height / 2f);
-            var row = new List<(Button Button, PixelRect Rect)>();
+            var row = new List<(PixelRect Rect, List<Button> Buttons)>();
             while (i < placed.Count && rowTop - (placed[i].Rect.Y + (placed[i].Rect.Height / 2f)) <= Math.Min(first.Height, placed[i].Rect.Height) / 2f)
             {
                 row.Add(placed[i]);
                 i++;
             }
 
-            result.AddRange(row.OrderBy(p => p.Rect.X + (p.Rect.Width / 2f)).Select(p => p.Button));
+            result.AddRange(row.OrderBy(p => p.Rect.X + (p.Rect.Width / 2f)));
         }
 
         return result;

@@ -61,6 +61,32 @@ public sealed class ScrollRect : Component, IDragHandler, IScrollHandler
         Velocity = Vector2.Zero;
     }
 
+    /// <summary>
+    /// Moves the content the least that brings <paramref name="target"/>, laid out inside it, into the view
+    /// (its top first when it is taller than the view): the keyboard's focus going to a control scrolled away.
+    /// </summary>
+    public void ScrollIntoView(RectTransform target)
+    {
+        if (Content is null || GetComponent<RectTransform>() is not { LayoutFrame: > 0 } view)
+        {
+            return;
+        }
+
+        var viewport = view.ScreenRect;
+        var rect = target.ScreenRect;
+        var shift = new Vector2(
+            Horizontal ? IntoView(viewport.X, viewport.Width, rect.X, rect.Width, alignToHigh: false) : 0f,
+            Vertical ? IntoView(viewport.Y, viewport.Height, rect.Y, rect.Height, alignToHigh: true) : 0f);
+        if (shift == Vector2.Zero)
+        {
+            return;
+        }
+
+        var scale = new Vector2(Math.Max(1e-4f, view.ScreenScale.X), Math.Max(1e-4f, view.ScreenScale.Y));
+        Content.AnchoredPosition += shift / scale;
+        Velocity = Vector2.Zero;
+    }
+
     public void OnBeginDrag(PointerEvent pointer)
     {
         dragging = true;
@@ -161,6 +187,18 @@ public sealed class ScrollRect : Component, IDragHandler, IScrollHandler
         }
 
         return max < viewMax ? viewMax - max : 0f;
+    }
+
+    private static float IntoView(float viewMin, float viewLength, float min, float length, bool alignToHigh)
+    {
+        var viewMax = viewMin + viewLength;
+        var max = min + length;
+        if (length > viewLength)
+        {
+            return alignToHigh ? viewMax - max : viewMin - min;
+        }
+
+        return min < viewMin ? viewMin - min : max > viewMax ? viewMax - max : 0f;
     }
 
     private Vector2 Mask(Vector2 v) => new(Horizontal ? v.X : 0f, Vertical ? v.Y : 0f);

@@ -23,9 +23,9 @@ public sealed partial class Manager_Generator
         }
     }
 
-    /// <summary>The materials of the selected color skin's theme; none when there is no color skin.</summary>
+    /// <summary>The materials of the selected color skin's theme, with their colour-blind symbols; none when there is no color skin.</summary>
     public static Material[] GetPlayerMatArray() =>
-        Manager_Skin.GetManager(SkinType.color)?.GetPlayerSkin().ballObject.GetComponent<ColorTheme>()?.themeMaterials ?? [];
+        ColorSymbols.Mark(Manager_Skin.GetManager(SkinType.color)?.GetPlayerSkin().ballObject.GetComponent<ColorTheme>()?.themeMaterials ?? []);
 
     /// <summary>The material of color <paramref name="_index"/>, or none when the palette has no such entry.</summary>
     public Material? GetCurrentMat(int _index)

@@ -34,6 +34,7 @@ public static class SaveKeys
     public const string Haptics = "haptics";
     public const string Sounds = "sounds";
     public const string MasterVolume = "masterVolume";
+    public const string Symbols = "symbols";
     public const string PuzzlePrefix = "puz";
     public const string CategoryPrefix = "categ";
 
@@ -43,6 +44,7 @@ public static class SaveKeys
         [Haptics] = SaveValueKind.Bool,
         [Sounds] = SaveValueKind.Bool,
         [MasterVolume] = SaveValueKind.Int,
+        [Symbols] = SaveValueKind.Bool,
         [Currency] = SaveValueKind.Int,
         [PlayerLevel] = SaveValueKind.Int,
         [PlayerFlag] = SaveValueKind.Int,

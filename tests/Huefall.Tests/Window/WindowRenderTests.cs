@@ -60,6 +60,46 @@ public sealed class WindowRenderTests : IDisposable
     }
 
     [Fact]
+    public void A_live_preview_follows_its_scene_from_two_buffers_and_a_picture_drawn_once_loads_one()
+    {
+        var loaded = new List<int>();
+        PngImage? red = null;
+        var green = Shoot(host =>
+        {
+            TestScenes.NewSceneWithCamera().CullingMask = 1 << 0;
+            var preview = new GameObject("Preview Camera").AddComponent<Camera>();
+            preview.TargetTexture = new RenderTexture(256, 256);
+            preview.CullingMask = 1 << 5;
+            preview.Transform.Position = new Vector3(0, 0, -8);
+            var look = new Material("Ball", new Color(0.95f, 0.1f, 0.1f));
+            TestScenes.AddSphere(Mesh.CreateSphere("Ball", 2f), look, Vector3.Zero).Layer = 5;
+            host.Renderer.Overlays.Add(new PreviewPanel(preview.TargetTexture, new PixelRect(40, 40, 200, 200)));
+            var before = host.Renderer.LoadedRenderTextures;
+            host.RunFrames(4);
+            loaded.Add(host.Renderer.LoadedRenderTextures - before);
+
+            var picture = new GameObject("Picture Camera").AddComponent<Camera>();
+            picture.Enabled = false;
+            picture.TargetTexture = new RenderTexture(64, 64);
+            picture.Render();
+            host.RunFrames(3);
+            loaded.Add(host.Renderer.LoadedRenderTextures - before);
+
+            var path = Path.Combine(folder, "red.png");
+            host.RunFrames(1, path);
+            red = PngImage.Load(path);
+            look.Color = new Color(0.1f, 0.9f, 0.2f);
+            picture.TargetTexture.Release();
+        });
+
+        Assert.Equal([2, 3], loaded);
+        var rectTop = Height - 240;
+        Assert.True(red!.CountReddish(40, rectTop, 200, 200) > 1000);
+        Assert.True(green.CountGreenish(40, rectTop, 200, 200) > 1000);
+        Assert.Equal(0, green.CountReddish(0, 0, Width, Height));
+    }
+
+    [Fact]
     public void A_playing_particle_system_bursts_in_its_color_with_one_draw_call_and_a_stopped_one_draws_nothing()
     {
         var draws = new List<int>();

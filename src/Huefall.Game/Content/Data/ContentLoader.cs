@@ -1,3 +1,5 @@
+using Huefall.Game.Meta.Skins;
+
 namespace Huefall.Game.Content.Data;
 
 /// <summary>
@@ -31,6 +33,7 @@ public static class ContentLoader
         var puzzles = Task.Run(() => ReadPictures(folder, PuzzlesFolder, allowNone: true));
         var sounds = Task.Run(() => SoundsFile.Read(folder));
         var font = Task.Run(() => MediaHeaders.Font(folder, folder.List(FontsFolder, ".ttf").FirstOrDefault() ?? FontsFolder + "/*.ttf"));
+        var symbols = Task.Run(() => ReadPictures(folder, ColorSymbols.Folder));
         Result(levels);
         Result(catalogs);
         var (leagueList, players) = Result(leagues);
@@ -47,8 +50,10 @@ public static class ContentLoader
             PuzzleList = Result(puzzles),
             SoundDatas = Result(sounds),
             FontPath = Result(font),
+            SymbolPictures = Result(symbols),
         };
         LevelColorCheck.Run(content.Levels, content.SkinCatalogs);
+        ColorSymbols.CheckContent(content);
         CheckPuzzleCategories(content);
         return content;
     }

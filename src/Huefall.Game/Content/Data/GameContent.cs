@@ -38,6 +38,9 @@ public sealed class GameContent
     /// <summary>Full path of the display font (TrueType).</summary>
     public required string FontPath { get; init; }
 
+    /// <summary>The colour-blind symbols as pictures, by color index (white, for the interface to tint).</summary>
+    public Texture[] SymbolPictures { get; init; } = [];
+
     /// <summary>The catalog of one skin kind.</summary>
     public SkinCatalog Catalog(SkinType kind) => SkinCatalogs.First(c => c.skinType == kind);
 

@@ -28,6 +28,23 @@ public static class AimGalleryStates
             Save = GallerySave.At(11),
             Stage = StageAim,
         },
+        new()
+        {
+            Screen = Screen,
+            State = "symbols",
+            Description = "Colour-blind symbols on: every color of the shape and the balls carries its own symbol",
+            Shows = UI_InGameScene.ObjectName,
+            Save = GallerySave.At(11, "symbols::t"),
+        },
+        new()
+        {
+            Screen = Screen,
+            State = "symbols-pick",
+            Description = "The color switch with symbols on: each color shows its symbol",
+            Shows = "Parent_BonusColor",
+            Save = GallerySave.At(11, "symbols::t"),
+            Stage = GalleryStage.Act(() => UI_InGameScene.instance!.ShowColorBallBonusParent()),
+        },
     ];
 
     private static IEnumerable<GalleryStep> StageAim()

@@ -164,6 +164,9 @@ public static class InGameScreenLayout
         hint.RaycastTarget = false;
         var text = Label("Text_Tuto", hint, "Make the whole shape one colour\nTap a cell to paint its patch · drag to turn", 32f, Light, Middle, Vector2.Zero, new Vector2(480f, 100f));
         text.ShrinkToFit = true;
+        var symbols = hint.GameObject.AddComponent<SymbolsTipLine>();
+        symbols.label = text;
+        symbols.box = hint.RectTransform;
     }
 
     private static void BuildBonusOffer(Canvas canvas, UI_InGameScene screen)

@@ -129,6 +129,7 @@ public static class MainMenuLayout
         away.Color = Color.Clear;
         var foldAway = fold.GameObject.AddComponent<Button>();
         foldAway.IsCancel = true;
+        foldAway.Focusable = false;
         foldAway.OnClick.AddListener(functions.CloseOptionMenu);
 
         var card = Rounded("Card_Option", fold, TopLeft, new Vector2(186f, -276f), new Vector2(320f, 230f), Card, 32f, 8f);

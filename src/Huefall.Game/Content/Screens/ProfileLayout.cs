@@ -64,7 +64,11 @@ public static class ProfileLayout
     private static void NameField(Image card)
     {
         var box = Rounded("InputField_Name", card, Top, new Vector2(0f, -140f), new Vector2(560f, 96f), Field, 24f, 0f);
+
+        // A button before the field takes the press, so the keyboard's focus reaches the field too: its press starts the typing.
+        var typing = box.GameObject.AddComponent<Button>();
         var field = box.GameObject.AddComponent<InputField>();
+        typing.OnClick.AddListener(field.ActivateInputField);
         field.CharacterLimit = Manager_TarnSave.PlayerNameMaxLength;
         field.Color = Sky;
 

@@ -117,7 +117,9 @@ public static class PuzzleScreenLayout
     private static void BuildZoom(Canvas canvas, UI_PuzzleScene screen)
     {
         var shade = LayoutKit.Panel("UI_PuzzleZoom", canvas, new Color(0.02f, 0.03f, 0.1f, 0.8f));
-        shade.GameObject.AddComponent<Button>().OnClick.AddListener(screen.DisableZoom);
+        var away = shade.GameObject.AddComponent<Button>();
+        away.OnClick.AddListener(screen.DisableZoom);
+        away.Focusable = false;
         var card = Rounded("Card", shade, Middle, Vector2.Zero, new Vector2(660f, 860f), Card, 40f, 10f);
         Label("Text_ZoomTitle", card, "Garden 1", 46f, Ink, Top, new Vector2(0f, -62f), new Vector2(560f, 60f)).ShadowColor = null;
         Label("Text_ZoomProgress", card, "0 / 9 pieces", 28f, Ink.WithAlpha(0.6f), Top, new Vector2(0f, -112f), new Vector2(560f, 40f)).ShadowColor = null;

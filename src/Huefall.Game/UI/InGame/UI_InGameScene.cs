@@ -8,6 +8,7 @@ using Huefall.Game.Core;
 using Huefall.Game.Gameplay.Animations;
 using Huefall.Game.Generation;
 using Huefall.Game.Meta.Puzzles;
+using Huefall.Game.Meta.Skins;
 using Huefall.Game.Save;
 using Huefall.Game.Services.Ads;
 using Huefall.Game.Services.Analytics;
@@ -404,6 +405,7 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
                 && Manager_Generator.instance?.GetCurrentMat(c) is { } material)
             {
                 swatch.Color = material.Color;
+                ColorSymbols.Decorate(swatch, c, material.Color);
             }
 
             if (copy.GetComponent<Button>() is { } button)

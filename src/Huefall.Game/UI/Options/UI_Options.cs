@@ -3,6 +3,7 @@ using Huefall.Engine.Diagnostics;
 using Huefall.Engine.Scene;
 using Huefall.Engine.Storage;
 using Huefall.Game.Core;
+using Huefall.Game.Meta.Skins;
 using Huefall.Game.Platform;
 using Huefall.Game.Save;
 using Huefall.Game.UI.Framework;
@@ -11,8 +12,8 @@ using Huefall.Game.UI.MainMenu;
 namespace Huefall.Game.UI.Options;
 
 /// <summary>
-/// The options screen ("Canvas_Options"), opened as an overlay over the current screen: vibration and sound
-/// switches, the master volume, the privacy policy, and the way home to the main menu. Every change is
+/// The options screen ("Canvas_Options"), opened as an overlay over the current screen: vibration, sound and
+/// colour-blind symbol switches, the master volume, the privacy policy, and the way home to the main menu. Every change is
 /// written to disk at once, so a crash right after a click keeps it.
 /// </summary>
 public sealed class UI_Options : UI_Scene
@@ -24,6 +25,9 @@ public sealed class UI_Options : UI_Scene
 
     /// <summary>The same for sounds.</summary>
     public GameObject?[] soundsButtons = new GameObject?[2];
+
+    /// <summary>The same for the colour-blind symbols.</summary>
+    public GameObject?[] symbolsButtons = new GameObject?[2];
 
     /// <summary>The privacy control; hidden when the settings give no address.</summary>
     public GameObject? privacyButton;
@@ -49,6 +53,7 @@ public sealed class UI_Options : UI_Scene
     {
         Show(hapticsButtons, Manager_TarnSave.GetHaptics());
         Show(soundsButtons, Manager_TarnSave.GetSounds());
+        Show(symbolsButtons, ColorSymbols.Enabled);
         volume?.Refresh();
     }
 
@@ -64,6 +69,13 @@ public sealed class UI_Options : UI_Scene
     public void OnClickSounds()
     {
         Manager_TarnSave.SetSounds(!Manager_TarnSave.GetSounds());
+        SaveNow();
+        RefreshGraphics();
+    }
+
+    public void OnClickSymbols()
+    {
+        ColorSymbols.Set(!ColorSymbols.Enabled);
         SaveNow();
         RefreshGraphics();
     }

@@ -83,6 +83,47 @@ public sealed class FocusNavigationTests
     }
 
     [Fact]
+    public void Buttons_scrolled_out_of_their_view_are_reached_in_turn_and_scrolled_in_but_not_under_a_shade()
+    {
+        var canvas = UiFixture.Canvas();
+        UiFixture.Button("Above", canvas, Middle, new Vector2(0f, 500f), new Vector2(200f, 80f), clicks);
+        var view = UiFixture.Panel("View", canvas, Middle, new Vector2(0f, 100f), new Vector2(400f, 300f));
+        view.GameObject.AddComponent<RectMask>();
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        var content = UiFixture.Rect("Content", view, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(400f, 1000f));
+        content.Pivot = new Vector2(0.5f, 1f);
+        scroll.Content = content;
+        var rows = Enumerable.Range(0, 8).Select(i => UiFixture.Button("Row" + i, content, new Vector2(0.5f, 1f), new Vector2(0f, -60f - (i * 120f)), new Vector2(360f, 100f), clicks)).ToList();
+        UiFixture.Button("Below", canvas, Middle, new Vector2(0f, -400f), new Vector2(200f, 80f), clicks);
+        // Not a stop of its own, though a click reaches it.
+        UiFixture.Button("Away", canvas, Middle, new Vector2(300f, -600f), new Vector2(80f, 60f), clicks).Focusable = false;
+
+        var order = new List<string?>();
+        for (var i = 0; i < 11; i++)
+        {
+            ui.Host.PressKey(Key.Tab);
+            order.Add(FocusedName);
+        }
+
+        Assert.Equal(["Above", .. rows.Select(r => r.GameObject.Name), "Below", "Above"], order);
+        ui.Host.ScriptedInput.PressKey(Key.Shift);
+        ui.Host.PressKey(Key.Tab);
+        ui.Host.ScriptedInput.PressKey(Key.Shift);
+        ui.Host.PressKey(Key.Tab);
+        Assert.Equal("Row7", FocusedName);
+        var viewRect = view.RectTransform.ScreenRect;
+        var last = rows[^1].GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(last.Y >= viewRect.Y && last.Y + last.Height <= viewRect.Y + viewRect.Height, $"{last} not inside {viewRect}");
+        ui.Host.PressKey(Key.Enter);
+        Assert.Equal(["Row7"], clicks);
+
+        // A shade over the view leaves the rows scrolled away out of reach as well.
+        var overlay = UiFixture.Canvas("Overlay", sortOrder: 5);
+        UiFixture.Panel("Shade", overlay, Middle, Vector2.Zero, new Vector2(720f, 1280f));
+        Assert.Empty(FocusNavigation.Reachable(SceneGraph.Active));
+    }
+
+    [Fact]
     public void A_switch_that_swaps_its_look_keeps_the_focus_in_place()
     {
         var canvas = UiFixture.Canvas();

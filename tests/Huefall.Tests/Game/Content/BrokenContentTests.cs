@@ -37,6 +37,8 @@ public sealed class BrokenContentTests : IDisposable
         { "edit skins/unit.json skins.1.name=\"a||b\"", "skins/unit.json, field skins[1].name: \"a||b\" must not contain '|' or ':'" },
         { "edit skins/trail.json skins.0.width=0", "skins/trail.json, field skins[0].width: must be above 0" },
         { "edit skins/color.json skins.2.themeColors=[\"#FF0000\",\"#00FF00\",\"#0000FF\"]", "skins/color.json, field skins[2].themeColors: a theme needs at least 7 colors, found 3" },
+        { "edit skins/color.json skins.2.themeColors=[\"#00C840\",\"#19B440\",\"#32A040\",\"#4B8C40\",\"#647840\",\"#7D6440\",\"#965040\",\"#AF3C40\",\"#C82840\"]", "skins/color.json, field skins[2].themeColors: has 9 colors, more than the 8 colour-blind symbols" },
+        { "move symbols/symbol_7.png leagues/symbol_7.png", "symbols/: holds 7 symbol pictures, not 8" },
         { "edit skins/color.json skins.2.name=\"Theme 2\"", "skins/color.json, field skins[2].name: \"Theme 2\" must be \"ColorTheme \" followed by a number" },
         { "edit skins/color.json skins.10.name=\"ColorTheme 99\"", "skins/color.json, field skins: has no \"ColorTheme 10\", which completing puzzle category \"Space\" grants" },
         { "edit skins/color.json skins=[]", "skins/color.json, field skins: must not be an empty list" },

@@ -204,6 +204,84 @@ public sealed class MenuRoundTests
         }
     }
 
+    [Fact]
+    public void Tab_reaches_every_control_of_the_menu_and_of_each_screen_it_opens_and_Enter_presses_it()
+    {
+        var host = PlayScene.Start(level: 9);
+        var hud = UI_InGameScene.instance!;
+        var menu = UI_MainScene.instance!;
+        var cookie = GameObject.Find("Manager_Cookie")!.GetComponent<Manager_Cookie>()!.panelCookie!;
+        var functions = UI_MainMenu_Functions.instance!;
+        var quit = menu.GetComponent<MenuQuitPrompt>()!;
+        var shop = (UI_CategoryShop)UI_Scene.FindOneScene(UI_CategoryShop.ObjectName)!;
+        var puzzles = (UI_PuzzleScene)UI_Scene.FindOneScene(UI_PuzzleScene.ObjectName)!;
+        var chest = UI_BonusChest.instance!;
+        Manager_TarnSave.Currency = 90000;
+
+        // Each state, and the object whose shown controls the keyboard must reach: the screen, or the panel over it.
+        var table = new (string State, Func<GameObject> Setup)[]
+        {
+            ("menu", () => { menu.OpenScene(); return menu.CustomGet("SafeArea").GameObject; }),
+            ("menu folding panel", () => { menu.OpenScene(); functions.OpenOptionMenu(); return menu.CustomGet("Card_Option").GameObject; }),
+            ("quit prompt", () => { menu.OpenScene(); quit.Ask(); return quit.panel!; }),
+            ("options over the menu", () => { menu.OpenScene(); UI_Options.OnClickOpenOption(); return UI_Scene.FindOneScene(UI_Options.ObjectName)!.GameObject; }),
+            ("shop", () => { Press(menu, "Button_Shop"); return shop.GameObject; }),
+            ("shop purchase", () => { Press(menu, "Button_Shop"); shop.OnClickUnlockRandom(); return shop.panelUnlockResult!; }),
+            ("puzzles", () => { Press(menu, "Button_Puzzle"); return puzzles.GameObject; }),
+            ("puzzle zoom", () => { Press(menu, "Button_Puzzle"); puzzles.ZoomIn(4); return puzzles.UiPuzzleZoom; }),
+            ("leagues", () => { Press(menu, "Button_Leaderboard"); return UI_Leaderboard.instance!.GameObject; }),
+            ("chest", () => { Press(menu, "Button_BonusChest"); return chest.GameObject; }),
+            ("chest opened", () => { Press(menu, "Button_BonusChest"); chest.UnlockChest(); return chest.GameObject; }),
+            ("profile", () => { Press(menu, "Button_Profile"); return UI_CustomPlayer.instance!.GameObject; }),
+        };
+
+        foreach (var (state, setup) in table)
+        {
+            BackToPlay(host, hud, cookie, quit, functions);
+            menu.OpenScene();
+            host.RunFrames(1);
+            var layer = setup();
+            host.RunSeconds(0.6f);
+            var shown = layer.GetComponentsInChildren<Button>(includeInactive: false).Where(b => b.IsInteractable && b.Focusable).ToHashSet();
+            var reached = new List<Button>();
+            for (var i = 0; i <= shown.Count; i++)
+            {
+                host.PressKey(Key.Tab);
+                reached.Add(FocusNavigation.Focused(SceneGraph.Active)!);
+            }
+
+            var missed = shown.Except(reached).Select(b => b.GameObject.Name);
+            Assert.True(!missed.Any(), $"{state}: Tab never reaches {string.Join(", ", missed)}; reached {string.Join(", ", reached.Select(b => b.GameObject.Name + "@" + b.GetComponent<RectTransform>()!.ScreenRect))}");
+            Assert.True(reached[0] == reached[^1], $"{state}: Tab goes through more than its controls: {string.Join(", ", reached.Select(b => b.GameObject.Name))}");
+        }
+
+        // Enter on a tile opens its screen; the focus on a skin scrolled out of the grid brings it into view.
+        BackToPlay(host, hud, cookie, quit, functions);
+        menu.OpenScene();
+        host.RunSeconds(0.6f);
+        TabTo(host, menu.CustomGet("Button_Shop").GameObject);
+        host.PressKey(Key.Enter);
+        host.RunSeconds(0.6f);
+        Assert.True(shop.IsOpen());
+        var last = shop.currentInstanceButtons[^1].GetComponent<RectTransform>()!;
+        var grid = shop.CustomGet("Scroll_Grid").GameObject.GetComponent<RectTransform>()!;
+        Assert.False(grid.ScreenRect.Contains(last.ScreenRect.X + 1f, last.ScreenRect.Y + 1f));
+        TabTo(host, last.GameObject);
+        Assert.True(grid.ScreenRect.Contains(last.ScreenRect.X + 1f, last.ScreenRect.Y + 1f) && grid.ScreenRect.Contains(last.ScreenRect.X + last.ScreenRect.Width - 1f, last.ScreenRect.Y + last.ScreenRect.Height - 1f));
+
+        // The profile's name field takes the focus too, and Enter starts the typing.
+        Press(menu, "Button_Profile");
+        host.RunSeconds(0.6f);
+        var field = UI_CustomPlayer.instance!.NameField!;
+        TabTo(host, field.GameObject);
+        host.PressKey(Key.Enter);
+        host.RunFrames(1);
+        Assert.True(field.IsFocused);
+        host.PressKey(Key.Escape);
+        Assert.False(field.IsFocused);
+        Assert.True(UI_CustomPlayer.instance.IsOpen());
+    }
+
     /// <summary>Open screens without their "Canvas_" prefix and the panels shown on them, sorted, joined by '+'.</summary>
     private static string Describe()
     {
@@ -230,6 +308,16 @@ public sealed class MenuRoundTests
         functions.CloseOptionMenu();
         hud.OpenScene();
         host.RunFrames(1);
+    }
+
+    private static void TabTo(HeadlessHost host, GameObject target)
+    {
+        for (var i = 0; i < 80 && FocusNavigation.Focused(SceneGraph.Active)?.GameObject != target; i++)
+        {
+            host.PressKey(Key.Tab);
+        }
+
+        Assert.Same(target, FocusNavigation.Focused(SceneGraph.Active)?.GameObject);
     }
 
     private static void Press(UI_Scene screen, string control) => screen.CustomGet(control).GameObject.GetComponent<Button>()!.Press();

@@ -6,6 +6,7 @@ using Huefall.Engine.Scene;
 using Huefall.Engine.Storage;
 using Huefall.Engine.UI;
 using Huefall.Game.Content.Screens;
+using Huefall.Game.Meta.Skins;
 using Huefall.Game.Platform;
 using Huefall.Game.Save;
 using Huefall.Game.UI.Framework;
@@ -29,21 +30,24 @@ public sealed class OptionsTests : IDisposable
     }
 
     [Fact]
-    public void A_new_save_shows_vibration_on_and_sounds_off()
+    public void A_new_save_shows_vibration_on_and_sounds_and_symbols_off()
     {
         Assert.True(options.hapticsButtons[0]!.ActiveSelf);
         Assert.False(options.hapticsButtons[1]!.ActiveSelf);
         Assert.False(options.soundsButtons[0]!.ActiveSelf);
         Assert.True(options.soundsButtons[1]!.ActiveSelf);
+        Assert.False(options.symbolsButtons[0]!.ActiveSelf);
+        Assert.True(options.symbolsButtons[1]!.ActiveSelf);
     }
 
     [Theory]
     [InlineData(SaveKeys.Haptics)]
     [InlineData(SaveKeys.Sounds)]
+    [InlineData(SaveKeys.Symbols)]
     public void Two_taps_on_a_switch_return_its_look_and_value_and_each_goes_into_the_save(string key)
     {
-        var looks = key == SaveKeys.Haptics ? options.hapticsButtons : options.soundsButtons;
-        bool Value() => key == SaveKeys.Haptics ? Manager_TarnSave.GetHaptics() : Manager_TarnSave.GetSounds();
+        var looks = key switch { SaveKeys.Haptics => options.hapticsButtons, SaveKeys.Sounds => options.soundsButtons, _ => options.symbolsButtons };
+        bool Value() => key switch { SaveKeys.Haptics => Manager_TarnSave.GetHaptics(), SaveKeys.Sounds => Manager_TarnSave.GetSounds(), _ => ColorSymbols.Enabled };
         var first = Value();
 
         TapVisible(looks);

@@ -142,10 +142,12 @@ public sealed class ShopScreenTests
         Assert.All(cells, c => Assert.Equal(new Vector3(ShopScreenLayout.WallCellScale), c.LocalScale));
         Assert.Equal(new Vector3(0.6f * 6 - 1.8f, -1.2f, 0f), cells[order[^1]].LocalPosition - cells[0].LocalPosition + new Vector3(-1.8f, 0f, 0f), new Vector3Comparer());
 
-        // The preview camera draws the ball and the 21 cells, and nothing of the game.
+        // The preview camera draws the ball and the 21 cells, and nothing of the game; the game's camera,
+        // hidden behind the opaque shop, draws nothing, and never the preview layer.
         var drawn = scene.Recorder.LastFrameOf(shop.renderCam!)!;
         Assert.Equal(22, drawn.Meshes.Count);
-        Assert.DoesNotContain(scene.Recorder.LastFrameOf(Camera.Main!)!.Meshes, m => m.Layer == UI_Function_SkinRenderer.PreviewLayer);
+        Assert.Null(scene.Recorder.LastFrameOf(Camera.Main!));
+        Assert.Equal(0, Camera.Main!.CullingMask & (1 << UI_Function_SkinRenderer.PreviewLayer));
     }
 
     [Fact]
