@@ -13,7 +13,7 @@ namespace Huefall.Bench;
 
 /// <summary>
 /// One frame of the aim preview on a 3,000-cell shape split into two colors of 1,500 cells, turning a little
-/// every frame: the interface check, the tap's ray cast, the region search and the outline's update. Steady
+/// every frame (the renderer then reuses the cells' new transforms): the interface check, the tap's ray cast, the region search and the outline's update. Steady
 /// keeps the pointer on one half; sweeping moves it between the halves, so the whole outline changes every frame.
 /// </summary>
 [MemoryDiagnoser]
@@ -73,6 +73,10 @@ public class AimPreviewBenchmarks
     [Benchmark]
     public int Steady() => Frame(left, 2);
 
+    /// <summary>The pointer and the shape both rest: the preview's own work, without the turned cells' new transforms.</summary>
+    [Benchmark]
+    public int Still() => Frame(left, 2, turn: false);
+
     /// <summary>The pointer jumps between the halves: the outline moves from 1,500 cells to 1,500 others.</summary>
     [Benchmark]
     public int Sweeping()
@@ -81,10 +85,14 @@ public class AimPreviewBenchmarks
         return Frame(onLeft ? left : right, onLeft ? 2 : 3);
     }
 
-    private int Frame(Vector2 pointer, int color)
+    private int Frame(Vector2 pointer, int color, bool turn = true)
     {
         // Turning back and forth keeps the shape in view and its transforms moving.
-        shape.Rotate(Vector3.UnitY, onLeft ? 0.2f : -0.2f);
+        if (turn)
+        {
+            shape.Rotate(Vector3.UnitY, onLeft ? 0.2f : -0.2f);
+        }
+
         _ = EventSystem.IsOverUiAsLaidOut(SceneGraph.Active, pointer);
         preview.Aim(camera, pointer, color, Physics.AllLayers);
         return preview.Highlight.Cells.Count;

@@ -29,6 +29,8 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
     private readonly RenderTexturePass texturePass;
     private readonly LitShader shader = new();
     private readonly ImpostorShader spheres = new();
+    private readonly GreyscalePass greyscale = new();
+
     // Made on the first frame that needs it: most machines never do, and start-up need not compile its shader.
     private CheapWater? cheapWater;
     private readonly Dictionary<Mesh, (Vector3 Centre, float Radius)?> sphereShapes = new(ReferenceEqualityComparer.Instance);
@@ -81,6 +83,11 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
         }
 
         var height = RL.GetScreenHeight();
+        var grey = screenCameras.Exists(c => c.Greyscale);
+        if (grey)
+        {
+            greyscale.Begin(RL.GetScreenWidth(), height);
+        }
 
         // A software renderer pays for every pixel of the world even where a full-window screen hides it.
         if (!ScreenCover.HidesWorld(scene))
@@ -100,6 +107,11 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
         }
 
         painter.End();
+        if (grey)
+        {
+            greyscale.End();
+        }
+
         Stats.UiBatches = painter.Batches;
         targets.EndFrame();
     }
@@ -117,6 +129,7 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
         targets.Dispose();
         shader.Dispose();
         spheres.Dispose();
+        greyscale.Dispose();
     }
 
     private static Mesh CreateWaterMesh() => new(

@@ -37,6 +37,9 @@ public sealed class Camera : Component
     /// <summary>Cameras draw in ascending depth.</summary>
     public float Depth { get; set; }
 
+    /// <summary>While this camera draws to the screen, the window shows the whole picture in greys: for checking that the game plays without telling colours apart.</summary>
+    public bool Greyscale { get; set; }
+
     /// <summary>The first active camera marked main, or null.</summary>
     public static Camera? Main
     {

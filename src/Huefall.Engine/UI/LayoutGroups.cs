@@ -138,6 +138,9 @@ public sealed class GridLayoutGroup : LayoutGroup
     /// <summary>Fixed number of columns; 0 fits as many as the width allows (at least one).</summary>
     public int ColumnCount { get; set; }
 
+    /// <summary>A last row that is not full sits in the middle of the block instead of at its left.</summary>
+    public bool CenterLastRow { get; set; }
+
     public int ColumnsFor(PixelRect area, int childCount)
     {
         if (ColumnCount > 0)
@@ -165,8 +168,10 @@ public sealed class GridLayoutGroup : LayoutGroup
         {
             var column = i % columns;
             var row = i / columns;
+            var inRow = Math.Min(columns, children.Count - (row * columns));
+            var indent = CenterLastRow ? (columns - inRow) * (CellSize.X + Spacing.X) / 2f : 0f;
             result.Add(new PixelRect(
-                left + (column * (CellSize.X + Spacing.X)),
+                left + indent + (column * (CellSize.X + Spacing.X)),
                 top - ((row + 1) * CellSize.Y) - (row * Spacing.Y),
                 CellSize.X,
                 CellSize.Y));

@@ -40,8 +40,8 @@ public sealed partial class Manager_Generator
     }
 
     /// <summary>
-    /// The ring turns by <paramref name="_rot"/> radians about its centre over about one second. There is no
-    /// final placement: the anchor rests at the angle of the last frame within the second.
+    /// The ring turns by <paramref name="_rot"/> radians about its centre over one second and lands on the
+    /// full step, so the next shape stands exactly in front of the camera whatever the frame rate.
     /// </summary>
     public IEnumerator RoundMoveRoutine(Transform _parent, float _rot, float _dist)
     {
@@ -63,6 +63,8 @@ public sealed partial class Manager_Generator
             t += Time.DeltaTime;
         }
 
+        var end = startAngle + _rot;
+        _parent.Position = ShapeAnchorLayout.RingCenter(Transform.Position, _dist) + (new Vector3(MathF.Cos(end), 0f, MathF.Sin(end)) * _dist);
         yield return null;
     }
 

@@ -49,6 +49,22 @@ public sealed class SymbolGreyscaleTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_greyscale_camera_shows_the_whole_picture_in_greys_the_right_way_up()
+    {
+        var image = Shoot(() =>
+        {
+            TestScenes.NewSceneWithCamera().Greyscale = true;
+            TestScenes.AddSphere(Mesh.CreateSphere("Marker", 1.5f), new Material("Red", new Color(0.95f, 0.1f, 0.1f)), new Vector3(0, 3.5f, 0));
+        });
+
+        Assert.Equal(0, image.Count(0, 0, Width, Height, p => Math.Abs(p.R - p.G) > 1 || Math.Abs(p.G - p.B) > 1));
+
+        // The red marker above the middle turns a dark grey there, against the light sky.
+        Assert.True(image.Count(0, 0, Width, Height / 2, p => p.R < 110) > 500);
+        Assert.Equal(0, image.Count(0, Height / 2, Width, Height / 2, p => p.R < 110));
+    }
+
     public void Dispose()
     {
         RenderSettings.Reset();

@@ -39,6 +39,15 @@ public static class AimGalleryStates
         new()
         {
             Screen = Screen,
+            State = "symbols-grey",
+            Description = "Colour-blind symbols on, the whole picture in greys: every color still tells apart",
+            Shows = UI_InGameScene.ObjectName,
+            Save = GallerySave.At(11, "symbols::t"),
+            Stage = GalleryStage.Act(() => Camera.Main!.Greyscale = true),
+        },
+        new()
+        {
+            Screen = Screen,
             State = "symbols-pick",
             Description = "The color switch with symbols on: each color shows its symbol",
             Shows = "Parent_BonusColor",

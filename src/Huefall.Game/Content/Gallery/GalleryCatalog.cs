@@ -7,6 +7,7 @@ public static class GalleryCatalog
     private static readonly Func<IEnumerable<GalleryState>>[] Areas =
     [
         InGameGalleryStates.All,
+        FramingGalleryStates.All,
         PuzzleGalleryStates.All,
         ResultGalleryStates.All,
         LeaderboardGalleryStates.All,

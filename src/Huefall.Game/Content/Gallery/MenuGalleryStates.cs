@@ -1,4 +1,6 @@
 using Huefall.Engine.Scene;
+using Huefall.Engine.UI;
+using Huefall.Game.UI.Leaderboard;
 using Huefall.Game.UI.MainMenu;
 using Huefall.Game.UI.Options;
 
@@ -15,7 +17,7 @@ public static class MenuGalleryStates
             Description = "The menu over the level waiting behind it: diamonds, the level, Play and the screens the game has",
             Shows = UI_MainScene.ObjectName,
             Save = GallerySave.At(11, "currency::2480"),
-            Stage = GalleryStage.Act(() => UI_MainScene.instance?.OpenScene()),
+            Stage = () => MenuOpen(),
         },
         new()
         {
@@ -23,11 +25,7 @@ public static class MenuGalleryStates
             State = "more",
             Description = "The menu's folding panel unfolded: Options and Quit",
             Shows = "Parent_Option",
-            Stage = GalleryStage.Act(() =>
-            {
-                UI_MainScene.instance?.OpenScene();
-                UI_MainMenu_Functions.instance?.OpenOptionMenu();
-            }),
+            Stage = () => MenuOpen(() => UI_MainMenu_Functions.instance?.OpenOptionMenu()),
         },
         new()
         {
@@ -51,18 +49,34 @@ public static class MenuGalleryStates
             State = "over-menu",
             Description = "The options over the main menu: Quit in the place of the way home",
             Shows = UI_Options.ObjectName,
-            Stage = GalleryStage.Act(() =>
-            {
-                UI_MainScene.instance?.OpenScene();
-                UI_Options.OnClickOpenOption();
-            }),
+            Stage = () => MenuOpen(UI_Options.OnClickOpenOption),
+        },
+        new()
+        {
+            Screen = "main-menu",
+            State = "leagues",
+            Description = "The league list opened from the menu's Leagues control: its way back leads to the menu",
+            Shows = UI_Leaderboard.ObjectName,
+            Stage = () => MenuOpen(() => UI_MainScene.instance?.CustomGet("Button_Leaderboard").GameObject.GetComponent<Button>()?.Press()),
         },
     ];
+
+    // The menu's controls pop in when it opens; the picture waits until they have settled.
+    private static IEnumerable<GalleryStep> MenuOpen(Action? then = null)
+    {
+        UI_MainScene.instance?.OpenScene();
+        yield return GalleryStep.Frames(50);
+        if (then is not null)
+        {
+            then();
+            yield return GalleryStep.Frames(40);
+        }
+    }
 
     private static IEnumerable<GalleryStep> QuitAsked()
     {
         UI_MainScene.instance?.OpenScene();
-        yield return GalleryStep.Frames(2);
+        yield return GalleryStep.Frames(50);
         GameObject.Find("UI_Navigation")?.GetComponent<BackNavigation>()?.Back();
     }
 }

@@ -3,6 +3,7 @@ using Huefall.Engine.Rendering;
 using Huefall.Engine.Scene;
 using Huefall.Engine.UI;
 using Huefall.Game.Gameplay.Animations;
+using Huefall.Game.Gameplay.Input;
 using Huefall.Game.UI.Framework;
 using Huefall.Game.UI.InGame;
 using Huefall.Game.UI.Leaderboard;
@@ -130,6 +131,7 @@ public static class InGameScreenLayout
     {
         var area = new GameObject("BonusParent", safe.Transform).AddComponent<RectTransform>();
         area.Place(Bottom, Middle, new Vector2(0f, 128f), new Vector2(380f, 140f));
+        area.GameObject.AddComponent(new PlanPlacement { below = (Bottom, new Vector2(0f, 128f)), beside = (Vector2.Zero, ShapeFraming.BesideBonusCentre) });
 
         var moreBalls = RoundButton("BonusMoreBall_Button", area, new Vector2(0.25f, 0.5f), Vector2.Zero, 116f, Sky, screen.OnClickActivateMoreBallsBonus);
         Label("Caption", moreBalls, "+5", 44f, Light, Middle, new Vector2(0f, 2f), new Vector2(100f, 56f)).RaycastTarget = false;
@@ -159,8 +161,9 @@ public static class InGameScreenLayout
 
     private static void BuildTutorialHint(RectTransform safe)
     {
-        // Above the bonus buttons, which it would hide from their level on, and below the throw ball.
-        var hint = Rounded("Parent_Tuto", safe, Bottom, new Vector2(0f, 270f), new Vector2(520f, 118f), Glass, 32f);
+        // Under the title, where the rank bar comes from its level on: the bottom belongs to the balls and the
+        // bonus buttons, the middle to the shape, and the hint goes at the first touch.
+        var hint = Rounded("Parent_Tuto", safe, Top, new Vector2(0f, -262f), new Vector2(560f, 118f), Glass.WithAlpha(0.95f), 32f);
         hint.RaycastTarget = false;
         var text = Label("Text_Tuto", hint, "Make the whole shape one colour\nTap a cell to paint its patch · drag to turn", 32f, Light, Middle, Vector2.Zero, new Vector2(480f, 100f));
         text.ShrinkToFit = true;

@@ -91,6 +91,7 @@ public static class MainMenuLayout
         // As many columns as tiles up to three a row, so a lone tile sits in the middle.
         grid.ColumnCount = 0;
         grid.ChildAlignment = TextAnchor.UpperCenter;
+        grid.CenterLastRow = true;
         foreach (var (screenName, control, caption, color) in HubScreens)
         {
             var name = screenName;

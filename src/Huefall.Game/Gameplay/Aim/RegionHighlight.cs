@@ -1,3 +1,5 @@
+using Huefall.Engine.Scene;
+
 namespace Huefall.Game.Gameplay.Aim;
 
 /// <summary>
@@ -113,12 +115,35 @@ public sealed class RegionHighlight
         var free = Array.IndexOf(Holders, null);
         if (free < 0)
         {
+            ReleaseAbandoned();
+            free = Array.IndexOf(Holders, null);
+        }
+
+        if (free < 0)
+        {
             throw new InvalidOperationException("More than 32 cell highlights are shown at once.");
         }
 
         Holders[free] = this;
         bit = 1 << free;
     }
+
+    // A scene replaced by another is dropped without destroying its objects, so a highlight of its cells is
+    // never cleared: its bit is taken back once every cell it holds is gone from the active scene.
+    private static void ReleaseAbandoned()
+    {
+        for (var i = 0; i < Holders.Length; i++)
+        {
+            if (Holders[i] is { } holder && holder.cells.TrueForAll(IsGone))
+            {
+                holder.cells.Clear();
+                holder.bit = 0;
+                Holders[i] = null;
+            }
+        }
+    }
+
+    private static bool IsGone(UnitScript cell) => cell.IsDestroyed || cell.GameObject is { } go && go.Scene != SceneGraph.Active;
 
     private void LetGo()
     {

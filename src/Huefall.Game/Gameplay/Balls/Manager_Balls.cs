@@ -4,7 +4,6 @@ using Huefall.Engine.Device;
 using Huefall.Engine.Scene;
 using Huefall.Engine.Timing;
 using Huefall.Game.Core;
-using Huefall.Game.Gameplay.Input;
 using Huefall.Game.Content.Data;
 using Huefall.Game.Meta.Skins;
 using Huefall.Game.Save;
@@ -44,11 +43,40 @@ public sealed class Manager_Balls : Component, IBallQueue
     /// <summary>True while a ball waits in the next slot, also while a switch carries it between the slots.</summary>
     public bool HasNextBall => currentNextBall is not null || switchUnderWay;
 
-    /// <summary>The throw slot in the camera axis's space, with the tall-screen offset.</summary>
-    public Vector3 ThrowSlot => (transformThrowBallPos?.LocalPosition ?? throwBallPos) + new Vector3(0f, 0f, Manager_Action.globalAddZ);
+    /// <summary>The throw slot in the camera axis's space, where the camera's framing put it.</summary>
+    public Vector3 ThrowSlot => transformThrowBallPos?.LocalPosition ?? throwBallPos;
 
-    /// <summary>The next slot in the camera axis's space, with the tall-screen offset.</summary>
-    public Vector3 NextSlot => (transformNextBallPos?.LocalPosition ?? nextBallPos) + new Vector3(0f, 0f, Manager_Action.globalAddZ);
+    /// <summary>The next slot in the camera axis's space, where the camera's framing put it.</summary>
+    public Vector3 NextSlot => transformNextBallPos?.LocalPosition ?? nextBallPos;
+
+    /// <summary>
+    /// Moves the two slots to these world points (the camera was framed anew) and the balls resting in them
+    /// along; a ball on its way between slots finishes where it was going.
+    /// </summary>
+    public void PlaceSlots(Vector3 _throwWorld, Vector3 _nextWorld)
+    {
+        if (transformThrowBallPos is null || transformNextBallPos is null)
+        {
+            return;
+        }
+
+        transformThrowBallPos.Position = _throwWorld;
+        transformNextBallPos.Position = _nextWorld;
+        if (throwUnderWay || switchUnderWay)
+        {
+            return;
+        }
+
+        if (currentThrowBall is { IsDestroyed: false })
+        {
+            currentThrowBall.SelfTransform.LocalPosition = ThrowSlot;
+        }
+
+        if (currentNextBall is { IsDestroyed: false })
+        {
+            currentNextBall.SelfTransform.LocalPosition = NextSlot;
+        }
+    }
 
     /// <summary>Creates the object "Manager_Balls" under "Managers" with the queue on it.</summary>
     public static void CreateManager()

@@ -15,7 +15,7 @@ namespace Huefall.Game.Gameplay.Input;
 /// <summary>
 /// Turns the one pointer into the game's two actions: a drag turns the current shape, a tap that never
 /// became a drag throws the ball at the cell under the pointer. A press that starts over the interface is
-/// left to the interface. Also fits the camera to tall screens once.
+/// left to the interface. Also frames the current shape for the window's size.
 /// </summary>
 public sealed class Manager_Action : Component
 {
@@ -30,9 +30,6 @@ public sealed class Manager_Action : Component
 
     public static Manager_Action? instance;
 
-    /// <summary>Forward offset for tall screens, 0 down to -0.5; the ball slots use it too.</summary>
-    public static float globalAddZ;
-
     public int raycastMask;
     public RaycastHit rayHit;
     public Vector3 iV3;
@@ -43,6 +40,13 @@ public sealed class Manager_Action : Component
     public float screenY;
     public float screenRatio;
 
+    // What the camera was last framed for: the window's size and the level's shape mesh.
+    private (int Width, int Height, Mesh? Mesh) framedFor;
+    private Mesh? reachOf;
+
+    // Until a level's shape is known, a shape of a usual size.
+    private float reach = 1.4f;
+
     /// <summary>Creates the object "ManagerAction" under "Managers" with the controller and the aim preview on it.</summary>
     public static void CreateManager()
     {
@@ -52,16 +56,41 @@ public sealed class Manager_Action : Component
         action.AddComponent<AimPreview>();
     }
 
-    /// <summary>Moves the main camera back on screens taller than 16:9 so the shape still fits across.</summary>
+    /// <summary>
+    /// Frames the current shape: plans the window (<see cref="ShapeFraming.Plan"/>), narrows the view on wide
+    /// windows (<see cref="ShapeFraming.FieldOfView"/>), stands the main camera
+    /// where the shape, turned any way, fits its area with a margin, and moves the ball slots under their
+    /// places in the plan. Runs at creation and again whenever the window's size or the level's shape changes.
+    /// </summary>
     public void AdaptCameraZ()
     {
-        var p = Math.Clamp((screenRatio - 1.77f) / 0.3900001f, 0f, 1f);
-        globalAddZ = -0.5f * p;
-        if (Camera.Main is { } camera)
+        var generator = Manager_Generator.instance is { IsDestroyed: false } g ? g : null;
+        var mesh = generator?.currentLevelShape?.highPolyMesh;
+        framedFor = (Screen.Width, Screen.Height, mesh);
+        if (Camera.Main is not { } camera)
         {
-            camera.Transform.LocalPosition += new Vector3(0f, 0f, globalAddZ);
+            return;
         }
+
+        if (mesh is not null && !ReferenceEquals(mesh, reachOf))
+        {
+            reachOf = mesh;
+            reach = ShapeFraming.Reach(Manager_Generator.GetCreationPositionList(mesh));
+        }
+
+        camera.FieldOfView = ShapeFraming.FieldOfView(Screen.Width, Screen.Height);
+        var plan = ShapeFraming.Plan(Screen.Width, Screen.Height);
+        var offset = ShapeFraming.CameraOffset(plan, Screen.Width, Screen.Height, camera.FieldOfView, reach);
+        var view = camera.Transform;
+        view.Position = (generator?.Transform.Position ?? Vector3.Zero) + InView(view, offset);
+
+        var depth = ShapeFraming.BallDepth(Screen.Width, Screen.Height, camera.FieldOfView);
+        Manager_Balls.instance?.PlaceSlots(
+            view.Position + InView(view, ShapeFraming.UnderPixel(plan.ThrowBall, Screen.Width, Screen.Height, camera.FieldOfView, depth)),
+            view.Position + InView(view, ShapeFraming.UnderPixel(plan.NextBall, Screen.Width, Screen.Height, camera.FieldOfView, depth)));
     }
+
+    private static Vector3 InView(Transform view, Vector3 local) => (view.Right * local.X) + (view.Up * local.Y) + (view.Forward * local.Z);
 
     /// <summary>True when the interface has an element under the pointer.</summary>
     public static bool IsPointerOverUIObject() => EventSystem.IsPointerOverUi();
@@ -118,6 +147,15 @@ public sealed class Manager_Action : Component
         screenRatio = screenY / screenX;
         raycastMask = LayerMask.GetMask("Collide");
         AdaptCameraZ();
+    }
+
+    protected override void LateUpdate()
+    {
+        var mesh = Manager_Generator.instance is { IsDestroyed: false } g ? g.currentLevelShape?.highPolyMesh : null;
+        if (framedFor != (Screen.Width, Screen.Height, mesh))
+        {
+            AdaptCameraZ();
+        }
     }
 
     protected override void Update()

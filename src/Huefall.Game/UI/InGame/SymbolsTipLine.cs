@@ -12,7 +12,7 @@ namespace Huefall.Game.UI.InGame;
 /// </summary>
 public sealed class SymbolsTipLine : Component
 {
-    public const string Line = "Hard to tell colours apart? Turn on Symbols in the options";
+    public const string Line = "Colours hard to tell apart? Options: Symbols";
 
     /// <summary>The tip's text and box, authored.</summary>
     public Text? label;

@@ -185,6 +185,24 @@ public sealed class LayoutMathTests
     }
 
     [Fact]
+    public void A_grid_can_centre_its_last_row_under_the_full_ones()
+    {
+        var fixture = new UiFixture();
+        var canvas = UiFixture.Canvas(reference: new Vector2(720, 1280));
+        var grid = UiFixture.Rect("grid", canvas, new Vector2(0, 1), Vector2.Zero, new Vector2(340, 400));
+        grid.Pivot = new Vector2(0, 1);
+        var layout = grid.GameObject.AddComponent<GridLayoutGroup>();
+        layout.CellSize = new Vector2(100, 80);
+        layout.Spacing = new Vector2(10, 10);
+        layout.CenterLastRow = true;
+        var cells = Enumerable.Range(0, 5).Select(i => UiFixture.Rect($"c{i}", grid, Vector2.Zero, Vector2.Zero, Vector2.One)).ToList();
+        fixture.Host.RunFrames(1);
+
+        Assert.Equal([0f, 110f, 220f, 55f, 165f], cells.Select(c => c.ScreenRect.X));
+        Assert.Equal(1110f, cells[4].ScreenRect.Y);
+    }
+
+    [Fact]
     public void Text_breaks_words_and_aligns_lines_in_its_rectangle()
     {
         var metrics = new FixedTextMetrics();

@@ -30,20 +30,25 @@ public sealed class ShapeMotionTests
         Assert.Equal(0f, anchor.Position.Y);
     }
 
-    [Fact]
-    public void Round_turns_a_quarter_for_four_shapes_and_rests_just_short_of_the_step()
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.07f)]
+    [InlineData(0.13f)]
+    public void Round_turns_a_quarter_for_four_shapes_and_lands_on_the_step_at_any_frame_rate(float step)
     {
         var (host, generator) = NewGenerator();
+        host.StepSeconds = step;
         generator.CreateParentCircular(4, 10f);
         // Anchor 1 sits at 0 degrees, to the right of the ring's centre.
         var anchor = generator.shapeParentList[1];
         ShapeAnchorTests.AssertNear(new Vector3(10f, 0f, 10f), anchor.Position);
 
         var routine = generator.StartRoutine(generator.RoundMoveRoutine(anchor, ShapeAnchorLayout.RingStep(4), 10f));
+        host.RunSeconds(0.5f);
+        Assert.InRange(anchor.Position.X, 3f, 9f);
         host.RunUntil(() => !routine.IsRunning, 120);
 
-        ShapeAnchorTests.AssertNear(Vector3.Zero, anchor.Position, 0.5f);
-        Assert.True(anchor.Position.X > 0f, "the ring stops slightly short of the full step");
+        ShapeAnchorTests.AssertNear(Vector3.Zero, anchor.Position, 1e-4f);
     }
 
     [Fact]

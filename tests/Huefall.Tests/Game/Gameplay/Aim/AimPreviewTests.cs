@@ -129,6 +129,27 @@ public sealed class AimPreviewTests
         Assert.All(cells, c => Assert.Equal(0f, Highlight(c)));
     }
 
+    [Fact]
+    public void Highlights_left_behind_by_replaced_scenes_give_their_place_back_and_live_ones_keep_their_cells()
+    {
+        // A scene is replaced without destroying its objects, so these are never cleared.
+        for (var i = 0; i < 31; i++)
+        {
+            SceneGraph.CreateActive($"Level {i}");
+            new RegionHighlight().Show(new List<UnitScript> { Cell() });
+        }
+
+        SceneGraph.CreateActive("Live");
+        var live = Enumerable.Range(0, 6).Select(_ => (Highlight: new RegionHighlight(), Cell: Cell())).ToList();
+        foreach (var (highlight, cell) in live)
+        {
+            highlight.Show(new List<UnitScript> { cell });
+        }
+
+        Assert.All(live, l => Assert.True(l.Highlight.Contains(l.Cell) && Highlight(l.Cell) == 1f));
+        live.ForEach(l => l.Highlight.Clear());
+    }
+
     private static void Hover(HeadlessHost host, Vector2 point)
     {
         host.ScriptedInput.MoveTo(point);

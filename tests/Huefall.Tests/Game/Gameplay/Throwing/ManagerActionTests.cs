@@ -9,29 +9,6 @@ namespace Huefall.Tests.Game.Gameplay.Throwing;
 public sealed class ManagerActionTests
 {
     [Theory]
-    [InlineData(1280, 720, 0f)]
-    [InlineData(1024, 768, 0f)]
-    [InlineData(1280, 1280 * 1.77f, 0f)]
-    [InlineData(1000, 2160, -0.5f)]
-    [InlineData(720, 1560, -0.5f)]
-    [InlineData(720, 1280, -0.01f)]
-    public void Tall_screens_move_the_camera_back(int width, float height, float expected)
-    {
-        _ = new HeadlessHost(width: width, height: (int)height);
-        SceneGraph.CreateActive();
-        var camera = new GameObject("Main Camera").AddComponent<Camera>();
-        camera.IsMain = true;
-        Manager_Action.instance = null;
-
-        new GameObject("ManagerAction").AddComponent<Manager_Action>();
-
-        Assert.Equal(expected, Manager_Action.globalAddZ, 0.003f);
-        Assert.Equal(expected, camera.Transform.LocalPosition.Z, 0.003f);
-        Manager_Action.globalAddZ = 0;
-        Manager_Action.instance = null;
-    }
-
-    [Theory]
     [InlineData(10f, 0f, 5f, 0f)]
     [InlineData(100f, -40f, 9f, 9f)]
     [InlineData(-100f, 40f, -9f, -9f)]

@@ -22,9 +22,9 @@ namespace Huefall.Tests.Game.Gameplay.Throwing;
 /// <summary>The real game scene on the headless host, consent already given, waiting for the first throw.</summary>
 internal static class PlayScene
 {
-    public static HeadlessHost Start(int level = 0, int seed = 7, string settings = "")
+    public static HeadlessHost Start(int level = 0, int seed = 7, string settings = "", int width = 720, int height = 1280)
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(width: width, height: height);
         DeviceServices.Random = new SeededRandom(seed);
 
         // Earlier tests may leave scenes behind whose managers would claim the class-wide slots.

@@ -1,0 +1,63 @@
+using Huefall.Game.Core;
+using Huefall.Game.Gameplay;
+using Huefall.Game.Generation;
+using Huefall.Game.Save;
+using Huefall.Game.UI.InGame;
+
+namespace Huefall.Game.Content.Gallery;
+
+/// <summary>Shapes as the camera frames them: a ring's later shape, a tall tube, a large late shape.</summary>
+public static class FramingGalleryStates
+{
+    private const string Screen = "in-game";
+
+    public static IEnumerable<GalleryState> All() =>
+    [
+        new()
+        {
+            Screen = Screen,
+            State = "second-shape",
+            Description = "The second shape of level 2, turned to the front of its ring",
+            Shows = UI_InGameScene.ObjectName,
+            Save = GallerySave.At(1),
+            Stage = NextShape,
+        },
+        new()
+        {
+            Screen = Screen,
+            State = "tube",
+            Description = "A tube level: the tall capsule with the next one below it",
+            Shows = UI_InGameScene.ObjectName,
+            Save = GallerySave.At(5),
+        },
+        new()
+        {
+            Screen = Screen,
+            State = "large-shape",
+            Description = "A late level with the largest shape, the bonus buttons below it",
+            Shows = UI_InGameScene.ObjectName,
+            Save = GallerySave.At(26, SaveKeys.PuzzleLastClaimed + "::26"),
+        },
+    ];
+
+    /// <summary>Finishes the first shape with one throw and waits until the second is in play and at rest.</summary>
+    private static IEnumerable<GalleryStep> NextShape()
+    {
+        var main = Manager_Main.Instance!;
+        main.ReduceRemainingBalls();
+        var cells = Manager_Generator.instance!.GetUnitArray();
+        foreach (var cell in cells)
+        {
+            cell.color = 0;
+        }
+
+        UnitScript.lastUnitCollided = cells[0].Transform;
+
+        main.CheckSubEnd();
+        yield return GalleryStep.Until("the second shape to come into play", () => Manager_Generator.instance!.currentActiveShape == 1 && GalleryPlay.InPlay());
+
+        // The shape is colored a second after the advance and the ring turns for a second after that.
+        yield return GalleryStep.Frames(150);
+        yield return GalleryPlay.ShapeAtRest();
+    }
+}
