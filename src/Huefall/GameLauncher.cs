@@ -27,7 +27,6 @@ public static class GameLauncher
         }
 
         using var signals = ShutdownSignals.Install();
-        KeyValueStore.PrepareInBackground();
 
         // Bad content stops start-up before a window or the store is opened.
         if (!ContentStartup.TryLoad(AssetsLocator.Find(), Console.Error))

@@ -30,7 +30,9 @@ public sealed class WindowHost : IDisposable
     private readonly IAudioBackend audio;
     private readonly string? stateFile;
     private DesktopBox windowedBounds;
-    private int appliedFrameRate;
+    private readonly EnvironmentQuality quality = new();
+    private bool pacedHere;
+    private bool drawsCheap;
     private bool disposed;
 
     private WindowHost(WindowOptions options, DesktopBox bounds)
@@ -317,13 +319,15 @@ public sealed class WindowHost : IDisposable
             Screen.Set(RL.GetScreenWidth(), RL.GetScreenHeight());
         }
 
-        var frameRate = Times is null && FixedStepSeconds is null ? Time.TargetFrameRate : 0;
-        if (frameRate != appliedFrameRate)
+        // Frames are paced here rather than by the window library, whose wait hides inside its end of drawing:
+        // the adaptive quality needs what a frame took, not the frame's share of the second.
+        if (!pacedHere)
         {
-            appliedFrameRate = frameRate;
-            RL.SetTargetFPS(appliedFrameRate);
+            RL.SetTargetFPS(0);
+            pacedHere = true;
         }
 
+        var frameRate = Times is null && FixedStepSeconds is null ? Time.TargetFrameRate : 0;
         var started = Stopwatch.GetTimestamp();
         RL.BeginDrawing();
         Loop.RunFrame(FixedStepSeconds ?? Math.Min(RL.GetFrameTime(), MaxFrameSeconds));
@@ -336,6 +340,40 @@ public sealed class WindowHost : IDisposable
         }
 
         RL.EndDrawing();
-        Times?.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        var spent = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        Times?.Add(spent);
+
+        // Runs at a fixed step make the same picture every time, so they keep the full look.
+        if (FixedStepSeconds is null)
+        {
+            quality.Record(spent);
+            if (quality.Cheap != drawsCheap)
+            {
+                drawsCheap = quality.Cheap;
+                Renderer.CheapEnvironment = drawsCheap;
+            }
+        }
+
+        if (frameRate > 0)
+        {
+            WaitForNextFrame(started, frameRate);
+        }
+    }
+
+    private static void WaitForNextFrame(long started, int frameRate)
+    {
+        var due = started + (Stopwatch.Frequency / frameRate);
+        var left = TimeSpan.FromSeconds((double)(due - Stopwatch.GetTimestamp()) / Stopwatch.Frequency);
+
+        // A sleep may overrun by a millisecond or so: the last one is spun.
+        if (left > TimeSpan.FromMilliseconds(1.5))
+        {
+            Thread.Sleep(left - TimeSpan.FromMilliseconds(1));
+        }
+
+        while (Stopwatch.GetTimestamp() < due)
+        {
+            Thread.SpinWait(64);
+        }
     }
 }

@@ -18,7 +18,7 @@ internal sealed class DebugOverlay(RenderStats stats, ITextMetrics metrics)
     /// <summary>Takes the figures of the frame just finished, before the next one starts counting.</summary>
     public void Remember() => line = string.Create(
         CultureInfo.InvariantCulture,
-        $"{stats.FramesPerSecond} fps   CPU {stats.CpuFrameMilliseconds:0.00} ms   {stats.DrawCalls} draw calls   {stats.Instances} instances");
+        $"{stats.FramesPerSecond} fps   CPU {stats.CpuFrameMilliseconds:0.00} ms   {stats.DrawCalls} draw calls   {stats.Instances} instances{(stats.CheapEnvironment ? "   cheap water" : string.Empty)}");
 
     public void Paint(IUiPainter painter)
     {

@@ -7,23 +7,18 @@ namespace Huefall.Engine.Raylib.Rendering;
 /// </summary>
 internal static class LitShading
 {
-    public const string Glsl = """
-        uniform vec4 colDiffuse;
-        uniform vec3 viewPos;
-        uniform vec3 lightDir;
-        uniform float emission;
-        uniform float time;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform float symbolIndex;
-        out vec4 finalColor;
+    /// <summary>The shading function for a fragment shader, which writes <c>finalColor</c>.</summary>
+    public const string Glsl = Uniforms + "out vec4 finalColor;\n" + Function;
+
+    /// <summary>The shading functions alone, for a shader that shades per vertex.</summary>
+    public const string Function = """
         vec4 shade(vec3 n, vec3 fragPosition, bool isWater)
         {
             vec3 toLight = normalize(-lightDir);
             vec3 toView = normalize(viewPos - fragPosition);
             float diffuse = max(dot(n, toLight), 0.0);
             vec3 ambient = mix(vec3(0.62, 0.60, 0.66), vec3(1.0, 1.0, 1.02), 0.5 + 0.5 * n.y) * 0.48;
-            float shine = pow(max(dot(n, normalize(toLight + toView)), 0.0), isWater ? 96.0 : 40.0) * (isWater ? 0.55 : 0.28);
+            float shine = pow(max(dot(n, normalize(toLight + toView)), 0.0), isWater ? 96.0 : 40.0) * (isWater ? 0.55 : 0.28) * (1.0 - matte);
             float rim = pow(1.0 - max(dot(n, toView), 0.0), 3.0) * 0.16;
             vec3 lit = colDiffuse.rgb * (ambient + diffuse * 0.62) + vec3(shine + rim);
             lit = mix(lit, colDiffuse.rgb, emission);
@@ -99,5 +94,20 @@ internal static class LitShading
             vec3 c = mix(lit.rgb, halo, edge * 0.55);
             return vec4(mix(c, ink, core * 0.95), lit.a);
         }
+        """;
+
+    /// <summary>The uniforms the shading functions read.</summary>
+    public const string Uniforms = """
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform vec3 lightDir;
+        uniform float emission;
+        uniform float time;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform float symbolIndex;
+        // 1 leaves out the sun's shine: a surface lit at the corners of its triangles is too coarse for it.
+        uniform float matte;
+
         """;
 }

@@ -30,6 +30,9 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
     private readonly LitShader shader = new();
     private readonly ImpostorShader spheres = new();
     private readonly GreyscalePass greyscale = new();
+
+    // Made on the first frame that needs it: most machines never do, and start-up need not compile its shader.
+    private CheapWater? cheapWater;
     private readonly Dictionary<Mesh, (Vector3 Centre, float Radius)?> sphereShapes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Mesh, Vector4> meshBounds = new(ReferenceEqualityComparer.Instance);
     private readonly RaylibPainter painter;
@@ -53,6 +56,12 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
     /// <summary>Render textures loaded on the GPU now.</summary>
     public int LoadedRenderTextures => targets.LoadedCount;
 
+    /// <summary>
+    /// Draws the cheap water and backdrop (frames over budget): calm water lit at the corners of a mesh, and the
+    /// backdrop only above the horizon, where the water does not cover it.
+    /// </summary>
+    public bool CheapEnvironment { get; set; }
+
     /// <summary>Shows frame rate, CPU frame time and draw calls in a corner (F3).</summary>
     public bool ShowDebugOverlay { get; set; }
 
@@ -64,6 +73,7 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
         }
 
         Stats.BeginFrame();
+        Stats.CheapEnvironment = CheapEnvironment;
         scene.FindObjectsOfType(renderers);
         SortCameras(scene);
 
@@ -114,6 +124,7 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
 
     public void Dispose()
     {
+        cheapWater?.Dispose();
         meshes.Dispose();
         targets.Dispose();
         shader.Dispose();
@@ -128,20 +139,57 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
         [0, 2, 1, 0, 3, 2]);
 
     /// <summary>The backdrop's color where the camera sees the horizon, so that far water fades into the sky seamlessly.</summary>
-    private static Color HorizonColor(Camera camera)
+    private static Color HorizonColor(Camera camera) =>
+        WaterFromTop(camera, 0.9f) is { } fromTop
+            ? Color.Lerp(RenderSettings.BackdropTop, RenderSettings.BackdropBottom, fromTop)
+            : RenderSettings.BackdropBottom;
+
+    /// <summary>
+    /// Where on screen, as a share of its height from the top, the camera sees the water at
+    /// <paramref name="shareOfFarClip"/> of its far clip straight ahead; null when it looks straight down or up.
+    /// </summary>
+    private static float? WaterFromTop(Camera camera, float shareOfFarClip)
     {
         var forward = camera.Transform.Forward;
         var flat = new Vector3(forward.X, 0, forward.Z);
         if (flat.LengthSquared() < 1e-6f)
         {
-            return RenderSettings.BackdropBottom;
+            return null;
         }
 
         var eye = camera.Transform.Position;
-        var far = eye + (Vector3.Normalize(flat) * camera.FarClip * 0.9f);
+        var far = eye + (Vector3.Normalize(flat) * camera.FarClip * shareOfFarClip);
         var onScreen = camera.WorldToScreenPoint(new Vector3(far.X, RenderSettings.WaterLevel, far.Z));
-        var fromTop = 1f - (onScreen.Y / Math.Max(1f, camera.PixelHeight));
-        return Color.Lerp(RenderSettings.BackdropTop, RenderSettings.BackdropBottom, fromTop);
+        return 1f - (onScreen.Y / Math.Max(1f, camera.PixelHeight));
+    }
+
+    /// <summary>
+    /// The vertical gradient behind everything; in the cheap form only down to a little below where the water
+    /// meets the sky, when the main camera's water covers the rest (it is level and fills the screen). Below
+    /// that the screen is cleared to the gradient's color at the cut, the color the far water fades into, so
+    /// no seam shows where the water ends.
+    /// </summary>
+    private void DrawBackdrop(int height)
+    {
+        var top = RenderSettings.BackdropTop;
+        var bottom = RenderSettings.BackdropBottom;
+        var main = screenCameras.Count > 0 ? screenCameras[^1] : null;
+        var cut = height;
+        if (CheapEnvironment && RenderSettings.WaterEnabled && main is not null && main.PixelHeight == height &&
+            MathF.Abs(main.Transform.Right.Y) < 0.01f && WaterFromTop(main, 1f) is { } fromTop)
+        {
+            // The water's far edge fades into the backdrop's color there; a margin keeps the seam covered.
+            var share = Math.Clamp(fromTop + 0.04f, 0f, 1f);
+            cut = (int)MathF.Ceiling(share * height);
+            bottom = Color.Lerp(top, bottom, share);
+        }
+
+        RL.ClearBackground(RaylibColors.From(bottom));
+        if (cut > 0)
+        {
+            RL.DrawRectangleGradientV(0, 0, RL.GetScreenWidth(), cut, RaylibColors.From(top), RaylibColors.From(bottom));
+            Stats.EnvironmentDrawCalls++;
+        }
     }
 
     private void SortCameras(SceneGraph scene)
@@ -163,9 +211,7 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
 
     private void DrawWorld(SceneGraph scene, int height)
     {
-        RL.ClearBackground(RaylibColors.From(RenderSettings.BackdropBottom));
-        RL.DrawRectangleGradientV(0, 0, RL.GetScreenWidth(), height, RaylibColors.From(RenderSettings.BackdropTop), RaylibColors.From(RenderSettings.BackdropBottom));
-        Stats.EnvironmentDrawCalls++;
+        DrawBackdrop(height);
         for (var i = 0; i < screenCameras.Count; i++)
         {
             DrawMeshes(scene, screenCameras[i], HorizonColor(screenCameras[i]), water: i == screenCameras.Count - 1 && RenderSettings.WaterEnabled);
@@ -188,7 +234,7 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
             // Water goes after the opaque shapes and before the see-through ones.
             if (!waterDrawn && batch.IsTransparent)
             {
-                DrawWater(camera);
+                DrawWater(camera, view.Position, fog);
                 waterDrawn = true;
             }
 
@@ -197,7 +243,7 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
 
         if (!waterDrawn)
         {
-            DrawWater(camera);
+            DrawWater(camera, view.Position, fog);
         }
 
         foreach (var burst in particles.Collect(scene, camera.CullingMask))
@@ -250,8 +296,20 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
         return sphere;
     }
 
-    private void DrawWater(Camera camera)
+    private void DrawWater(Camera camera, Vector3 raylibEye, Color fog)
     {
+        if (CheapEnvironment)
+        {
+            cheapWater ??= new CheapWater();
+            if (meshes.Get(cheapWater.Disc) is { } disc)
+            {
+                cheapWater.Draw(disc, camera, raylibEye, fog);
+                Stats.EnvironmentDrawCalls++;
+            }
+
+            return;
+        }
+
         // The plane follows the camera across and reaches its far clip, so its edge never shows.
         var eye = camera.Transform.Position;
         var world = Matrix4x4.CreateScale(camera.FarClip, 1f, camera.FarClip) * Matrix4x4.CreateTranslation(eye.X, RenderSettings.WaterLevel, eye.Z);

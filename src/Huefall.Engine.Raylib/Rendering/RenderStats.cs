@@ -22,6 +22,9 @@ public sealed class RenderStats
 
     public int FramesPerSecond { get; internal set; }
 
+    /// <summary>Whether the frame drew the cheap water and backdrop (the frames ran over budget).</summary>
+    public bool CheapEnvironment { get; internal set; }
+
     internal void BeginFrame()
     {
         MeshDrawCalls = 0;

@@ -170,6 +170,34 @@ public sealed class WindowRenderTests : IDisposable
         Assert.Equal(0, outside);
     }
 
+    [Fact]
+    public void The_cheap_water_and_backdrop_look_like_the_full_ones_row_by_row()
+    {
+        PngImage Scene(bool cheap) => Shoot(host =>
+        {
+            TestScenes.NewSceneWithCamera();
+            TestScenes.AddBallOfCells(200, [.. TestScenes.Palette.Select(c => new Material("Cell", c))]);
+            host.Renderer.CheapEnvironment = cheap;
+        });
+
+        var full = Scene(cheap: false);
+        var cheap = Scene(cheap: true);
+
+        // Water that is not drawn, a backdrop cut in the wrong place or a seam at the horizon each make whole
+        // rows differ; calm water against ripples differs only a little.
+        for (var y = 0; y < Height; y++)
+        {
+            var difference = 0.0;
+            for (var x = 0; x < Width; x++)
+            {
+                var (a, b) = (full[x, y], cheap[x, y]);
+                difference += Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+            }
+
+            Assert.True(difference / Width / 3 < 10, $"row {y} differs by {difference / Width / 3:0.0} per channel");
+        }
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     private PngImage Shoot(Action<WindowHost> build)
