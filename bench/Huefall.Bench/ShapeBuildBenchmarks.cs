@@ -22,6 +22,7 @@ public class ShapeBuildBenchmarks
     private Manager_Generator generator = null!;
     private Mesh largest = null!;
     private Transform anchor = null!;
+    private Transform fallen = null!;
     private List<UnitScript> cells = [];
 
     [GlobalSetup]
@@ -43,6 +44,13 @@ public class ShapeBuildBenchmarks
         generator.CreateParentClassic(1);
         anchor = generator.shapeParentList[0];
 
+        // The water's holder keeps the level's earlier fallen cells too.
+        fallen = generator.DestroyParent;
+        for (var i = 0; i < 2000; i++)
+        {
+            _ = new GameObject("Fallen", fallen);
+        }
+
         // Warm the pool so both cases measure the build, not the first copies.
         Build();
     }
@@ -58,6 +66,23 @@ public class ShapeBuildBenchmarks
     /// <summary>The same with the graph already cached under the mesh's name.</summary>
     [Benchmark(Baseline = true)]
     public int Warm() => Build();
+
+    /// <summary>
+    /// The warm build from cells that fell into the water: they wait under the holder of the level's fallen cells
+    /// in the order their falls ended, not the order the pool hands them out (moving them there included).
+    /// </summary>
+    [Benchmark]
+    public int FromFallenCells()
+    {
+        var order = cells.ToArray();
+        new Random(7).Shuffle(order);
+        foreach (var cell in order)
+        {
+            cell.Transform.SetParent(fallen);
+        }
+
+        return Build();
+    }
 
     // Builds through the frames the routine spreads over, then hands the cells back for the next run.
     private int Build()

@@ -24,6 +24,13 @@ internal sealed class ChildList
 
     public void Add(Transform child)
     {
+        // A parent whose children come and go but are never read is closed up here too, once half its places
+        // are empty: the list stays within twice its children, at a constant cost per child over time.
+        if (holes > 16 && holes * 2 > slots.Count)
+        {
+            Compact();
+        }
+
         child.SlotInParent = slots.Count;
         slots.Add(child);
     }
