@@ -50,12 +50,7 @@ public sealed class WindowGameHost : IGameHost
 
     public void Dispose() => window.Dispose();
 
-    private int PlayBot(int levels)
-    {
-        // The game's own chatter would drown the bot's lines.
-        Log.ConsoleLevel = LogLevel.Warning;
-        return BotRun.Play(new WindowFrameDriver(window), levels);
-    }
+    private int PlayBot(int levels) => BotRun.Play(new WindowFrameDriver(window), levels);
 
     private int RunFrames(GameOptions options)
     {
