@@ -11,6 +11,12 @@ public sealed class FrameTimes
 
     public void Add(double frameMilliseconds) => milliseconds.Add(frameMilliseconds);
 
+    /// <summary>The index (from 0, in the order added) of the slowest frame; -1 without frames.</summary>
+    public int WorstIndex => milliseconds.Count == 0 ? -1 : milliseconds.IndexOf(milliseconds.Max());
+
+    /// <summary>How many frames took longer than <paramref name="frameMilliseconds"/>.</summary>
+    public int CountAbove(double frameMilliseconds) => milliseconds.Count(m => m > frameMilliseconds);
+
     /// <summary>The frame time below which <paramref name="share"/> of the frames fall (nearest rank); 0 without frames.</summary>
     public double Percentile(double share)
     {

@@ -28,6 +28,15 @@ public static class ShopGalleryStates
         new()
         {
             Screen = Screen,
+            State = "all-owned",
+            Description = "The ball tab, the largest, with every skin owned: a picture drawn on every button",
+            Shows = UI_CategoryShop.ObjectName,
+            Save = GallerySave.At(11, [.. Enumerable.Range(0, 30).Select(i => $"Skin_{i:00}::t"), "currency::4200"]),
+            Stage = () => OpenOn(SkinType.ball),
+        },
+        new()
+        {
+            Screen = Screen,
             State = "cells",
             Description = "The cell tab: each owned cell mesh pictured",
             Shows = UI_CategoryShop.ObjectName,

@@ -1,0 +1,43 @@
+using Huefall.Engine.Diagnostics;
+
+namespace Huefall.Tests.Engine.Diagnostics;
+
+public sealed class FrameMeterTests
+{
+    [Fact]
+    public void Frames_count_from_the_start_each_ending_where_the_next_begins_and_the_work_between_them_counts()
+    {
+        var meter = new FrameMeter();
+        meter.Lap();
+        Assert.Equal(0, meter.Wall.Count);
+
+        meter.Start();
+        SpinFor(10);
+        meter.Lap();
+        meter.Lap();
+
+        Assert.Equal(2, meter.Wall.Count);
+        Assert.Equal(2, meter.ProcessCpu.Count);
+        Assert.True(meter.Wall.Percentile(1) >= 10);
+        Assert.Equal(0, meter.Wall.WorstIndex);
+        if (OperatingSystem.IsLinux())
+        {
+            Assert.Equal(2, meter.ThreadCpu.Count);
+            Assert.True(meter.ThreadCpu.Percentile(1) >= 10);
+            Assert.Equal(0, meter.ThreadCpu.WorstIndex);
+        }
+
+        Assert.All(meter.Summary(), line => Assert.Contains("2 frames, median", line, StringComparison.Ordinal));
+    }
+
+    // Spins until this thread has had the CPU for that long (by the clock where the system cannot tell), however busy the machine.
+    private static void SpinFor(double milliseconds)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var start = CpuClock.ThreadMilliseconds();
+        while ((CpuClock.ThreadMilliseconds() - start ?? clock.Elapsed.TotalMilliseconds) < milliseconds)
+        {
+            Thread.SpinWait(100);
+        }
+    }
+}
