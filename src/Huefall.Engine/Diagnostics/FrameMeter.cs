@@ -18,6 +18,8 @@ public sealed class FrameMeter
     private double? threadMark;
     private double processMark;
     private bool started;
+    private int collections;
+    private readonly List<int> collectedIn = [];
 
     public FrameTimes Wall { get; } = new();
 
@@ -30,6 +32,7 @@ public sealed class FrameMeter
     public void Start()
     {
         started = true;
+        collections = GC.CollectionCount(0);
         wallMark = Stopwatch.GetTimestamp();
         threadMark = CpuClock.ThreadMilliseconds();
         processMark = CpuClock.ProcessMilliseconds();
@@ -54,9 +57,20 @@ public sealed class FrameMeter
 
         ProcessCpu.Add(process - processMark);
         (wallMark, threadMark, processMark) = (wall, thread, process);
+        if (GC.CollectionCount(0) != collections)
+        {
+            collections = GC.CollectionCount(0);
+            collectedIn.Add(Wall.Count - 1);
+        }
     }
 
-    /// <summary>One line per measure: "main thread CPU: median X ms, p99 Y ms, worst Z ms (frame N)", and so on.</summary>
+    /// <summary>The frames (from 0) in which the runtime collected garbage, which stops the game's thread.</summary>
+    public IReadOnlyList<int> CollectedIn => collectedIn;
+
+    /// <summary>
+    /// One line per measure: "main thread CPU: N frames, median X ms, p99 Y ms, worst Z ms (frame K)" and the frames
+    /// over budget, then the frames with a garbage collection.
+    /// </summary>
     public IEnumerable<string> Summary()
     {
         if (ThreadCpu.Count > 0)
@@ -66,9 +80,22 @@ public sealed class FrameMeter
 
         yield return Line("process CPU", ProcessCpu);
         yield return Line("wall", Wall);
+        yield return collectedIn.Count == 0 ? "garbage collections: none" : "garbage collections in frames: " + string.Join(", ", collectedIn.Select(i => "#" + i.ToString(CultureInfo.InvariantCulture)));
     }
 
-    private static string Line(string what, FrameTimes times) => string.Create(
-        CultureInfo.InvariantCulture,
-        $"{what}: {times.Count} frames, median {times.Percentile(0.5):0.00} ms, p99 {times.Percentile(0.99):0.00} ms, worst {times.Percentile(1):0.00} ms (frame {times.WorstIndex}), {times.CountAbove(BudgetMilliseconds)} above {BudgetMilliseconds:0} ms");
+    private static string Line(string what, FrameTimes times)
+    {
+        var line = string.Create(
+            CultureInfo.InvariantCulture,
+            $"{what}: {times.Count} frames, median {times.Percentile(0.5):0.00} ms, p99 {times.Percentile(0.99):0.00} ms, worst {times.Percentile(1):0.00} ms (frame {times.WorstIndex})");
+        var over = times.Above(BudgetMilliseconds).ToList();
+
+        // Which frames went over says where to look; a wall or process line over on every frame would only repeat them.
+        return over.Count switch
+        {
+            0 => line + string.Create(CultureInfo.InvariantCulture, $", none above {BudgetMilliseconds:0} ms"),
+            <= 12 => line + string.Create(CultureInfo.InvariantCulture, $", above {BudgetMilliseconds:0} ms: {string.Join(", ", over.Select(f => string.Create(CultureInfo.InvariantCulture, $"#{f.Index} {f.Milliseconds:0.0}")))}"),
+            _ => line + string.Create(CultureInfo.InvariantCulture, $", {over.Count} above {BudgetMilliseconds:0} ms"),
+        };
+    }
 }

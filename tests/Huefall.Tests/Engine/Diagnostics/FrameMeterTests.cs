@@ -27,7 +27,21 @@ public sealed class FrameMeterTests
             Assert.Equal(0, meter.ThreadCpu.WorstIndex);
         }
 
-        Assert.All(meter.Summary(), line => Assert.Contains("2 frames, median", line, StringComparison.Ordinal));
+        Assert.All(meter.Summary().SkipLast(1), line => Assert.Contains("2 frames, median", line, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_collection_is_pinned_to_the_frame_it_happened_in()
+    {
+        var meter = new FrameMeter();
+        meter.Start();
+        meter.Lap();
+        GC.Collect(0);
+        meter.Lap();
+
+        // Other tests share the process and may collect during the first frame too.
+        Assert.Contains(1, meter.CollectedIn);
+        Assert.EndsWith("#1", meter.Summary().Last(), StringComparison.Ordinal);
     }
 
     // Spins until this thread has had the CPU for that long (by the clock where the system cannot tell), however busy the machine.
