@@ -18,8 +18,10 @@ public sealed class FrameMeter
     private double? threadMark;
     private double processMark;
     private bool started;
-    private int collections;
-    private readonly List<int> collectedIn = [];
+    private (int Gen0, int Gen1, int Gen2) collections;
+    private long allocatedMark;
+    private readonly List<(int Frame, int Generation)> collectedIn = [];
+    private readonly List<long> allocated = [];
 
     public FrameTimes Wall { get; } = new();
 
@@ -32,7 +34,8 @@ public sealed class FrameMeter
     public void Start()
     {
         started = true;
-        collections = GC.CollectionCount(0);
+        collections = Collections();
+        allocatedMark = GC.GetAllocatedBytesForCurrentThread();
         wallMark = Stopwatch.GetTimestamp();
         threadMark = CpuClock.ThreadMilliseconds();
         processMark = CpuClock.ProcessMilliseconds();
@@ -57,19 +60,29 @@ public sealed class FrameMeter
 
         ProcessCpu.Add(process - processMark);
         (wallMark, threadMark, processMark) = (wall, thread, process);
-        if (GC.CollectionCount(0) != collections)
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        allocated.Add(bytes - allocatedMark);
+        allocatedMark = bytes;
+        var now = Collections();
+        if (now != collections)
         {
-            collections = GC.CollectionCount(0);
-            collectedIn.Add(Wall.Count - 1);
+            collectedIn.Add((Wall.Count - 1, now.Gen2 != collections.Gen2 ? 2 : now.Gen1 != collections.Gen1 ? 1 : 0));
+            collections = now;
         }
     }
 
-    /// <summary>The frames (from 0) in which the runtime collected garbage, which stops the game's thread.</summary>
-    public IReadOnlyList<int> CollectedIn => collectedIn;
+    /// <summary>
+    /// The frames (from 0) in which the runtime collected garbage, which stops the game's thread, each with the
+    /// oldest generation collected.
+    /// </summary>
+    public IReadOnlyList<(int Frame, int Generation)> CollectedIn => collectedIn;
+
+    /// <summary>Bytes the calling thread allocated in each frame.</summary>
+    public IReadOnlyList<long> Allocated => allocated;
 
     /// <summary>
     /// One line per measure: "main thread CPU: N frames, median X ms, p99 Y ms, worst Z ms (frame K)" and the frames
-    /// over budget, then the frames with a garbage collection.
+    /// over budget, then what the main thread allocated and the frames with a garbage collection.
     /// </summary>
     public IEnumerable<string> Summary()
     {
@@ -80,8 +93,19 @@ public sealed class FrameMeter
 
         yield return Line("process CPU", ProcessCpu);
         yield return Line("wall", Wall);
-        yield return collectedIn.Count == 0 ? "garbage collections: none" : "garbage collections in frames: " + string.Join(", ", collectedIn.Select(i => "#" + i.ToString(CultureInfo.InvariantCulture)));
+        if (allocated.Count > 0)
+        {
+            var sorted = allocated.Order().ToArray();
+            var most = allocated.IndexOf(sorted[^1]);
+            yield return string.Create(CultureInfo.InvariantCulture, $"allocated on the main thread: median {sorted[sorted.Length / 2] / 1024.0:0.0} KB a frame, most {sorted[^1] / 1024.0:0.0} KB (frame {most}), {allocated.Sum() / 1024.0:0} KB in all");
+        }
+
+        yield return collectedIn.Count == 0
+            ? "garbage collections: none"
+            : "garbage collections in frames: " + string.Join(", ", collectedIn.Select(c => string.Create(CultureInfo.InvariantCulture, $"#{c.Frame} (gen {c.Generation})")));
     }
+
+    private static (int Gen0, int Gen1, int Gen2) Collections() => (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
 
     private static string Line(string what, FrameTimes times)
     {

@@ -27,21 +27,24 @@ public sealed class FrameMeterTests
             Assert.Equal(0, meter.ThreadCpu.WorstIndex);
         }
 
-        Assert.All(meter.Summary().SkipLast(1), line => Assert.Contains("2 frames, median", line, StringComparison.Ordinal));
+        Assert.All(meter.Summary().SkipLast(2), line => Assert.Contains("2 frames, median", line, StringComparison.Ordinal));
     }
 
     [Fact]
-    public void A_collection_is_pinned_to_the_frame_it_happened_in()
+    public void Allocations_and_collections_are_pinned_to_the_frame_they_happened_in()
     {
         var meter = new FrameMeter();
         meter.Start();
         meter.Lap();
+        GC.KeepAlive(new byte[50_000]);
         GC.Collect(0);
         meter.Lap();
 
-        // Other tests share the process and may collect during the first frame too.
-        Assert.Contains(1, meter.CollectedIn);
-        Assert.EndsWith("#1", meter.Summary().Last(), StringComparison.Ordinal);
+        // Other tests share the process and may collect during the first frame too; the runtime may collect older generations with it.
+        Assert.Contains(meter.CollectedIn, c => c.Frame == 1);
+        Assert.Contains("#1 (gen ", meter.Summary().Last(), StringComparison.Ordinal);
+        Assert.True(meter.Allocated[1] >= 50_000);
+        Assert.True(meter.Allocated[0] < 50_000);
     }
 
     // Spins until this thread has had the CPU for that long (by the clock where the system cannot tell), however busy the machine.
