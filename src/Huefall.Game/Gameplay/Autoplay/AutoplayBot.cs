@@ -93,7 +93,7 @@ public sealed class AutoplayBot(IFrameDriver host, TextWriter output)
 
         var summary = new AutoplaySummary(results, clock.Elapsed.TotalSeconds, missionsCollected, Manager_TarnSave.Currency);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"autoplay: {summary.Levels.Count} attempts, {summary.Won} won, {summary.Lost} lost, {summary.MissionsCollected} missions collected, {summary.Diamonds} diamonds, {summary.Seconds:0.0} s"));
+            $"autoplay: {CountText.Of(summary.Levels.Count, "attempt")}, {summary.Won} won, {summary.Lost} lost, {CountText.Of(summary.MissionsCollected, "mission")} collected, {CountText.Of(summary.Diamonds, "diamond")}, {summary.Seconds:0.0} s"));
         return summary;
     }
 
@@ -159,7 +159,7 @@ public sealed class AutoplayBot(IFrameDriver host, TextWriter output)
 
         throw new AutoplayStuckException(
             $"Level {level + 1} did not end within {MaxFramesPerLevel} frames " +
-            $"(shape {Manager_TarnSave.CurrentSubLevel + 1} of {main.currentTotalSubLevel}, {Manager_TarnSave.BallCount} balls left, " +
+            $"(shape {Manager_TarnSave.CurrentSubLevel + 1} of {main.currentTotalSubLevel}, {CountText.Of(Manager_TarnSave.BallCount, "ball")} left, " +
             $"throw ball {(IsPlayable() ? "ready" : "missing")}, interface under the centre: {EventSystem.IsPointerOverUi(SceneGraph.Active, new Vector2(Screen.Width / 2f, Screen.Height / 2f))}).");
     }
 
