@@ -23,6 +23,10 @@ public sealed record AutoplaySummary(IReadOnlyList<AutoplayLevel> Levels, double
     public int Won => Levels.Count(l => l.Won);
 
     public int Lost => Levels.Count(l => !l.Won);
+
+    /// <summary>The run's closing line: "autoplay: 1 attempt, 1 won, 0 lost, 0 missions collected, 150 diamonds, 2.5 s".</summary>
+    public string Line => string.Create(CultureInfo.InvariantCulture,
+        $"autoplay: {CountText.Of(Levels.Count, "attempt")}, {Won} won, {Lost} lost, {CountText.Of(MissionsCollected, "mission")} collected, {CountText.Of(Diamonds, "diamond")}, {Seconds:0.0} s");
 }
 
 /// <summary>
@@ -94,8 +98,7 @@ public sealed class AutoplayBot(IFrameDriver host, TextWriter output, IThrowStra
         }
 
         var summary = new AutoplaySummary(results, clock.Elapsed.TotalSeconds, missionsCollected, Manager_TarnSave.Currency);
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"autoplay: {CountText.Of(summary.Levels.Count, "attempt")}, {summary.Won} won, {summary.Lost} lost, {CountText.Of(summary.MissionsCollected, "mission")} collected, {CountText.Of(summary.Diamonds, "diamond")}, {summary.Seconds:0.0} s"));
+        output.WriteLine(summary.Line);
         return summary;
     }
 

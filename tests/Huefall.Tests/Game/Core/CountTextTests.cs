@@ -1,4 +1,5 @@
 using Huefall.Game.Core;
+using Huefall.Game.Gameplay.Autoplay;
 using Huefall.Game.Gameplay.Cues;
 using Huefall.Game.UI.InGame;
 using Huefall.Game.UI.Leaderboard;
@@ -34,5 +35,15 @@ public sealed class CountTextTests
         };
 
         Assert.Equal(expected, shown);
+    }
+
+    [Theory]
+    [InlineData(1, 1, 1, "autoplay: 1 attempt, 1 won, 0 lost, 1 mission collected, 1 diamond, 2.5 s")]
+    [InlineData(3, 0, 900, "autoplay: 3 attempts, 3 won, 0 lost, 0 missions collected, 900 diamonds, 2.5 s")]
+    public void The_autoplay_summary_counts_in_words_that_agree(int attempts, int missions, int diamonds, string expected)
+    {
+        var levels = Enumerable.Range(0, attempts).Select(i => new AutoplayLevel(i, 1, 10, 5, true)).ToList();
+
+        Assert.Equal(expected, new AutoplaySummary(levels, 2.5, missions, diamonds).Line);
     }
 }

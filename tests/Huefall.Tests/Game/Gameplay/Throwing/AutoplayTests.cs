@@ -31,12 +31,9 @@ public sealed class AutoplayTests
     {
         var host = PlayScene.Start(level: 0);
 
-        var output = new StringWriter();
-
-        var level = new AutoplayBot(host, output).Play(1).Levels.Single();
+        var level = new AutoplayBot(host, TextWriter.Null).Play(1).Levels.Single();
 
         Assert.True(level.Won);
         Assert.Equal(1, Manager_TarnSave.PlayerLevel);
-        Assert.Contains("autoplay: 1 attempt, 1 won, 0 lost, ", output.ToString(), StringComparison.Ordinal);
     }
 }
