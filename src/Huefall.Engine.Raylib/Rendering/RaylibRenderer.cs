@@ -31,6 +31,7 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
     private readonly TextureViews textureViews = new();
     private readonly LitShader shader = new();
     private readonly ImpostorShader spheres = new();
+    private readonly BackdropRims rims = new();
     private readonly GreyscalePass greyscale = new();
 
     // Made on the first frame that needs it: most machines never do, and start-up need not compile its shader.
@@ -276,9 +277,10 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
     {
         // Opaque smooth spheres (cells, balls) cost a quad each; see-through ones keep their triangles so
         // that what lies behind still shows through them.
+        var rim = rims.Of(batch.Material);
         if (!batch.IsTransparent && SphereOf(batch.Mesh) is { } sphere)
         {
-            spheres.Draw(sphere.Centre, sphere.Radius, batch.Material, batch.Transforms, batch.Count);
+            spheres.Draw(sphere.Centre, sphere.Radius, batch.Material, batch.Transforms, batch.Count, rim);
             Stats.MeshDrawCalls++;
             Stats.Instances += batch.Count;
             return;
@@ -286,7 +288,7 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
 
         if (meshes.Get(batch.Mesh) is { } gpu)
         {
-            shader.Draw(gpu, batch.Material, batch.Transforms, batch.Count, bounds: BoundsOf(batch.Mesh));
+            shader.Draw(gpu, batch.Material, batch.Transforms, batch.Count, bounds: BoundsOf(batch.Mesh), rim: rim);
             Stats.MeshDrawCalls++;
             Stats.Instances += batch.Count;
         }

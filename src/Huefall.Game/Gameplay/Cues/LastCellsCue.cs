@@ -1,10 +1,10 @@
-using System.Globalization;
 using System.Numerics;
 using Huefall.Engine.Rendering;
 using Huefall.Engine.Scene;
 using Huefall.Engine.Timing;
 using Huefall.Engine.UI;
 using Huefall.Game.Content.Data;
+using Huefall.Game.Core;
 using Huefall.Game.Gameplay.Aim;
 using Huefall.Game.Generation;
 using EngineInput = Huefall.Engine.Input.Input;
@@ -55,8 +55,7 @@ public sealed class LastCellsCue : Component
     public RegionHighlight Highlight { get; } = new();
 
     /// <summary>"1 cell left", otherwise "N cells left".</summary>
-    public static string CellsLeftText(int count) =>
-        string.Create(CultureInfo.InvariantCulture, $"{count} {(count == 1 ? "cell" : "cells")} left");
+    public static string CellsLeftText(int count) => CountText.Of(count, "cell") + " left";
 
     protected override void LateUpdate()
     {
