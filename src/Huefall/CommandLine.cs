@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Huefall.Gallery;
+using Huefall.Game.Gameplay.Autoplay;
 
 namespace Huefall;
 
@@ -17,10 +18,12 @@ public sealed class CommandLine
     private readonly Option<bool> offline = new("--offline") { Description = "Act as if the network were unreachable" };
     private readonly Option<float?> adLoadDelay = new("--ad-load-delay") { Description = "Seconds the simulated advert provider takes to load an advert", HelpName = "SECONDS" };
     private readonly Option<float?> adFailRate = new("--ad-fail-rate") { Description = "Share of simulated advert loads that fail, 0 to 1", HelpName = "RATE" };
+    private readonly Option<string?> bot = new("--bot") { Description = $"With --autoplay: the bot that plays, {string.Join(", ", BotStrategies.Names)} (default {BotStrategies.Names[0]})", HelpName = "NAME" };
     private readonly Option<bool> window = new("--window") { Description = "With --autoplay: the bot plays in the window instead of headless" };
     private readonly Option<bool> frameStats = new("--frame-stats") { Description = "At exit, print the frames' CPU time: median, 99th percentile and worst" };
     private readonly Option<string?> screen = new("--screen") { Description = "Open a screen in a prepared state; 'list' prints them, 'all' renders every one (with --screenshot FOLDER)", HelpName = "NAME" };
     private readonly Option<string?> state = new("--state") { Description = "The state of the --screen screen (default: its main state)", HelpName = "STATE" };
+    private readonly Option<bool> verbose = new("--verbose") { Description = "Print every log line on the console, not only warnings and errors" };
     private readonly RootCommand root;
 
     private CommandLine(Func<GameOptions, int> run, TextWriter errors)
@@ -28,7 +31,7 @@ public sealed class CommandLine
         root = new RootCommand("Huefall: turn the shape, throw the ball, flood it all one color.")
         {
             dataDir, width, height, headless, frames, autoplay, screenshot, seed, offline, adLoadDelay, adFailRate, screen, state,
-            window, frameStats,
+            window, frameStats, bot, verbose,
         };
         root.SetAction(result =>
         {
@@ -98,6 +101,15 @@ public sealed class CommandLine
             yield return "--window lets the bot play in the window: it needs --autoplay and cannot be combined with --headless.";
         }
 
+        if (o.Bot is { } name && !BotStrategies.Names.Contains(name))
+        {
+            yield return $"--bot takes one of {string.Join(", ", BotStrategies.Names)}, not '{name}'.";
+        }
+        else if (o.Bot is not null && o.Autoplay is null)
+        {
+            yield return "--bot picks the bot of --autoplay: it needs --autoplay.";
+        }
+
         if (o.Screenshot is not null && o.Frames == 0 && o.Screen is null)
         {
             yield return "--screenshot needs --frames N (1 or more) to know when to take it.";
@@ -138,8 +150,10 @@ public sealed class CommandLine
         AdLoadDelay = result.GetValue(adLoadDelay),
         AdFailRate = result.GetValue(adFailRate),
         Window = result.GetValue(window),
+        Bot = result.GetValue(bot),
         FrameStats = result.GetValue(frameStats),
         Screen = result.GetValue(screen),
         State = result.GetValue(state),
+        Verbose = result.GetValue(verbose),
     };
 }

@@ -28,6 +28,9 @@ public sealed record GameOptions
     /// <summary>Overrides the share of simulated advert loads that fail.</summary>
     public float? AdFailRate { get; init; }
 
+    /// <summary>With <see cref="Autoplay"/>: the name of the bot that plays; the default bot when null.</summary>
+    public string? Bot { get; init; }
+
     /// <summary>With <see cref="Autoplay"/>: the bot plays in the window.</summary>
     public bool Window { get; init; }
 
@@ -38,4 +41,7 @@ public sealed record GameOptions
 
     /// <summary>The state of <see cref="Screen"/>; its main state when null.</summary>
     public string? State { get; init; }
+
+    /// <summary>Every log line on the console, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
 }

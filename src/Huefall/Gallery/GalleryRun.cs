@@ -51,12 +51,9 @@ public static class GalleryRun
     public static int Run(IGameHost host, GameOptions options)
     {
         var folder = Directory.CreateTempSubdirectory("huefall-gallery-").FullName;
-        var consoleLevel = Log.ConsoleLevel;
         var window = (host as WindowGameHost)?.Window;
         try
         {
-            // The game's chatter would drown the report.
-            Log.ConsoleLevel = LogLevel.Warning;
             EngineErrors.Rethrow = true;
             PlatformSetup.Install(
                 folder,
@@ -92,7 +89,6 @@ public static class GalleryRun
         }
         finally
         {
-            Log.ConsoleLevel = consoleLevel;
             Manager_Ads.current?.OnApplicationQuit();
             TryDelete(folder);
         }

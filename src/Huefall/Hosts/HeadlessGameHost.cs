@@ -12,16 +12,6 @@ public sealed class HeadlessGameHost : IGameHost
 {
     private readonly HeadlessHost host = new();
 
-    /// <summary>A host for a plain headless run, or for the bot, whose lines are the output.</summary>
-    public HeadlessGameHost(bool autoplay)
-    {
-        if (autoplay)
-        {
-            // The game's own chatter would drown the bot's lines.
-            Log.ConsoleLevel = LogLevel.Warning;
-        }
-    }
-
     public FrameLoop Loop => host.Loop;
 
     public int Run(GameOptions options)
@@ -30,9 +20,9 @@ public sealed class HeadlessGameHost : IGameHost
         host.FrameLimit = options.Frames;
         try
         {
-            if (options.Autoplay is { } levels)
+            if (options.Autoplay is not null)
             {
-                return BotRun.Play(host, levels);
+                return BotRun.Play(host, options);
             }
 
             if (options.Frames > 0)

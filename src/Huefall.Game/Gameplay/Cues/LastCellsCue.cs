@@ -90,12 +90,14 @@ public sealed class LastCellsCue : Component
 
     protected override void OnDisable() => Stop();
 
-    // Cells of another color than the most frequent one on the current shape, once it is in play, if few.
+    // Cells of another color than the most frequent one on the current shape, once it is in play, if few. A generator
+    // left over from a scene that was replaced but not destroyed is not this round's.
     private void FindLeftCells()
     {
         stillLeft.Clear();
         var generator = Manager_Generator.instance;
-        if (generator is null || generator.IsDestroyed || generator.currentActiveShape >= generator.allUnitArray.Count)
+        if (generator is null || generator.IsDestroyed || generator.GameObject.Scene != GameObject.Scene
+            || generator.currentActiveShape >= generator.allUnitArray.Count)
         {
             return;
         }

@@ -65,7 +65,7 @@ public sealed class GalleryRunTests
 
     private static List<string> Render(GalleryState state)
     {
-        using var host = new HeadlessGameHost(autoplay: false);
+        using var host = new HeadlessGameHost();
         GameContent.Current = ShippedContent.Content;
         ServiceSettings.Current = new ServiceSettings { AdvertLoadDelaySeconds = 0f, RewardedUnitId = "0123456789abcdef" };
         Manager_Ads.ResetState();
