@@ -10,7 +10,7 @@ public static class Bots
 {
     public const string Random = BotStrategies.Random;
     public const string Greedy = BotStrategies.Greedy;
-    public const string Hint = "hint";
+    public const string Hint = BotStrategies.Hint;
 
     /// <summary>The greedy bot's best of <see cref="BestOfTries"/> tries; computed from the greedy attempts, never played on its own.</summary>
     public const string GreedyBestOf = "greedy-best-of-5";
@@ -19,7 +19,7 @@ public static class Bots
     public const int BestOfTries = 5;
 
     /// <summary>Bots the autoplay can play, in the order the report lists them.</summary>
-    public static IReadOnlyList<string> Playable { get; } = [Random, Greedy];
+    public static IReadOnlyList<string> Playable { get; } = [Random, Greedy, Hint];
 
     /// <summary>Every bot the report can list, played or derived.</summary>
     public static IReadOnlyList<string> Reported(IEnumerable<string> played)

@@ -14,7 +14,8 @@ namespace Huefall.Engine.Raylib.Rendering;
 /// Draws a scene into the open window: cameras with a target texture first, then the backdrop, the
 /// screen cameras in depth order with the main camera last (and the water under it), then the overlay
 /// passes (the interface) and the debug overlay; the backdrop and the screen cameras are left out while a
-/// screen covers the whole window. Must be called between Raylib's begin and end drawing.
+/// screen covers the whole window. A texture camera whose view is the same as when it last drew is not drawn
+/// again. Must be called between Raylib's begin and end drawing.
 /// Also renders single cameras into their textures on request, at any point of the frame.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
@@ -27,6 +28,7 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
     private readonly ParticleBursts particles = new();
     private readonly RenderTargets targets = new();
     private readonly RenderTexturePass texturePass;
+    private readonly TextureViews textureViews = new();
     private readonly LitShader shader = new();
     private readonly ImpostorShader spheres = new();
     private readonly GreyscalePass greyscale = new();
@@ -79,7 +81,10 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
 
         foreach (var camera in textureCameras)
         {
-            texturePass.Draw(camera);
+            if (!SameAsLastDrawn(scene, camera))
+            {
+                texturePass.Draw(camera);
+            }
         }
 
         var height = RL.GetScreenHeight();
@@ -207,6 +212,19 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
         textureCameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
         var main = Camera.Main;
         screenCameras.Sort((a, b) => a == b ? 0 : a == main ? 1 : b == main ? -1 : a.Depth.CompareTo(b.Depth));
+    }
+
+    // A live preview at rest would otherwise be drawn again every frame; particles always move.
+    private bool SameAsLastDrawn(SceneGraph scene, Camera camera)
+    {
+        if (camera.TargetTexture is not { IsReleased: false } texture || particles.Collect(scene, camera.CullingMask).Count > 0)
+        {
+            return false;
+        }
+
+        var batcher = batchers.GetOrCreateValue(camera);
+        batcher.Collect(renderers, camera.CullingMask);
+        return textureViews.Unchanged(camera, texture, batcher.Batches);
     }
 
     private void DrawWorld(SceneGraph scene, int height)

@@ -20,6 +20,7 @@ public sealed class AutoplaySoakTests
     [Theory]
     [InlineData(null)]
     [InlineData("random")]
+    [InlineData("hint")]
     public void A_seed_replays_the_same_game(string? bot)
     {
         var runs = HeadlessRuns.Autoplay([5, 5], levels: 20, bot);

@@ -54,6 +54,16 @@ public sealed class GalleryRunTests
     }
 
     [Fact]
+    public void A_meter_times_the_frames_from_the_stage_on_and_not_the_wait_for_play_before_it()
+    {
+        var meter = new FrameMeter();
+        var state = State("timed", "Canvas_InGame") with { Stage = () => [GalleryStep.Frames(7)] };
+
+        Assert.Empty(Render(state, meter));
+        Assert.Equal(7 + 2, meter.Wall.Count);
+    }
+
+    [Fact]
     public void Every_state_save_holds_values_of_the_types_its_keys_take()
     {
         var entries = GalleryCatalog.All.SelectMany(s => s.Save.Split(SaveFormat.EntrySeparator).Select(e => (s.Id, Parts: e.Split(SaveFormat.NameSeparator))));
@@ -63,7 +73,7 @@ public sealed class GalleryRunTests
 
     private static GalleryState State(string name, string shows) => new() { Screen = "test", State = name, Shows = shows, Description = name };
 
-    private static List<string> Render(GalleryState state)
+    private static List<string> Render(GalleryState state, FrameMeter? meter = null)
     {
         using var host = new HeadlessGameHost();
         GameContent.Current = ShippedContent.Content;
@@ -72,7 +82,7 @@ public sealed class GalleryRunTests
         GameScene.Register();
         try
         {
-            return GalleryRun.Render(host, state, seed: 1, settleFrames: 2, screenshot: null);
+            return GalleryRun.Render(host, state, seed: 1, settleFrames: 2, screenshot: null, meter);
         }
         finally
         {

@@ -26,12 +26,14 @@ public sealed class AutoplayTests
         Assert.Contains("autoplay: ", output.ToString(), StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void A_level_can_be_won_throw_by_throw()
+    [Theory]
+    [InlineData(BotStrategies.Greedy)]
+    [InlineData(BotStrategies.Hint)]
+    public void A_level_can_be_won_throw_by_throw(string bot)
     {
         var host = PlayScene.Start(level: 0);
 
-        var level = new AutoplayBot(host, TextWriter.Null).Play(1).Levels.Single();
+        var level = new AutoplayBot(host, TextWriter.Null, BotStrategies.Create(bot, 1)).Play(1).Levels.Single();
 
         Assert.True(level.Won);
         Assert.Equal(1, Manager_TarnSave.PlayerLevel);

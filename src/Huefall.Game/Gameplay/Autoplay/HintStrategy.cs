@@ -1,0 +1,14 @@
+using Huefall.Game.Gameplay.Hint;
+
+namespace Huefall.Game.Gameplay.Autoplay;
+
+/// <summary>Throws where the best-throw hint points; when no throw changes the shape, spends the ball like the greedy bot.</summary>
+public sealed class HintStrategy : IThrowStrategy
+{
+    private readonly ThrowSearch search = new();
+
+    public IEnumerable<IReadOnlyList<UnitScript>> Targets(ThrowSituation situation) =>
+        ShapeHint.Rank(situation.Cells, situation.ThrowColor, situation.NextColor, search)
+            .Select(h => h.Cells)
+            .Append([.. situation.Cells.Where(c => c.color == situation.ThrowColor)]);
+}
