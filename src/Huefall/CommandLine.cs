@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Huefall.Gallery;
+using Huefall.Game.Gameplay.Autoplay;
 
 namespace Huefall;
 
@@ -17,6 +18,7 @@ public sealed class CommandLine
     private readonly Option<bool> offline = new("--offline") { Description = "Act as if the network were unreachable" };
     private readonly Option<float?> adLoadDelay = new("--ad-load-delay") { Description = "Seconds the simulated advert provider takes to load an advert", HelpName = "SECONDS" };
     private readonly Option<float?> adFailRate = new("--ad-fail-rate") { Description = "Share of simulated advert loads that fail, 0 to 1", HelpName = "RATE" };
+    private readonly Option<string?> bot = new("--bot") { Description = $"With --autoplay: the bot that plays, {string.Join(", ", BotStrategies.Names)} (default {BotStrategies.Names[0]})", HelpName = "NAME" };
     private readonly Option<bool> window = new("--window") { Description = "With --autoplay: the bot plays in the window instead of headless" };
     private readonly Option<bool> frameStats = new("--frame-stats") { Description = "At exit, print the frames' CPU time: median, 99th percentile and worst" };
     private readonly Option<string?> screen = new("--screen") { Description = "Open a screen in a prepared state; 'list' prints them, 'all' renders every one (with --screenshot FOLDER)", HelpName = "NAME" };
@@ -28,7 +30,7 @@ public sealed class CommandLine
         root = new RootCommand("Huefall: turn the shape, throw the ball, flood it all one color.")
         {
             dataDir, width, height, headless, frames, autoplay, screenshot, seed, offline, adLoadDelay, adFailRate, screen, state,
-            window, frameStats,
+            window, frameStats, bot,
         };
         root.SetAction(result =>
         {
@@ -98,6 +100,15 @@ public sealed class CommandLine
             yield return "--window lets the bot play in the window: it needs --autoplay and cannot be combined with --headless.";
         }
 
+        if (o.Bot is { } name && !BotStrategies.Names.Contains(name))
+        {
+            yield return $"--bot takes one of {string.Join(", ", BotStrategies.Names)}, not '{name}'.";
+        }
+        else if (o.Bot is not null && o.Autoplay is null)
+        {
+            yield return "--bot picks the bot of --autoplay: it needs --autoplay.";
+        }
+
         if (o.Screenshot is not null && o.Frames == 0 && o.Screen is null)
         {
             yield return "--screenshot needs --frames N (1 or more) to know when to take it.";
@@ -138,6 +149,7 @@ public sealed class CommandLine
         AdLoadDelay = result.GetValue(adLoadDelay),
         AdFailRate = result.GetValue(adFailRate),
         Window = result.GetValue(window),
+        Bot = result.GetValue(bot),
         FrameStats = result.GetValue(frameStats),
         Screen = result.GetValue(screen),
         State = result.GetValue(state),

@@ -28,6 +28,9 @@ public sealed record GameOptions
     /// <summary>Overrides the share of simulated advert loads that fail.</summary>
     public float? AdFailRate { get; init; }
 
+    /// <summary>With <see cref="Autoplay"/>: the name of the bot that plays; the default bot when null.</summary>
+    public string? Bot { get; init; }
+
     /// <summary>With <see cref="Autoplay"/>: the bot plays in the window.</summary>
     public bool Window { get; init; }
 

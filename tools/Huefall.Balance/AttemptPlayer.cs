@@ -44,7 +44,7 @@ public sealed class AttemptPlayer : IDisposable
         try
         {
             var host = Start(job);
-            var bot = new AutoplayBot(host, TextWriter.Null);
+            var bot = new AutoplayBot(host, TextWriter.Null, BotStrategies.Create(job.Bot, job.Seed));
             while (tries.Count < job.Tries)
             {
                 var level = bot.Play(1).Levels.Single();

@@ -1,3 +1,5 @@
+using Huefall.Game.Gameplay.Autoplay;
+
 namespace Huefall.Balance;
 
 /// <summary>
@@ -6,8 +8,8 @@ namespace Huefall.Balance;
 /// </summary>
 public static class Bots
 {
-    public const string Random = "random";
-    public const string Greedy = "greedy";
+    public const string Random = BotStrategies.Random;
+    public const string Greedy = BotStrategies.Greedy;
     public const string Hint = "hint";
 
     /// <summary>The greedy bot's best of <see cref="BestOfTries"/> tries; computed from the greedy attempts, never played on its own.</summary>
@@ -17,7 +19,7 @@ public static class Bots
     public const int BestOfTries = 5;
 
     /// <summary>Bots the autoplay can play, in the order the report lists them.</summary>
-    public static IReadOnlyList<string> Playable { get; } = [Greedy];
+    public static IReadOnlyList<string> Playable { get; } = [Random, Greedy];
 
     /// <summary>Every bot the report can list, played or derived.</summary>
     public static IReadOnlyList<string> Reported(IEnumerable<string> played)

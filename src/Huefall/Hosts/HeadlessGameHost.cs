@@ -30,9 +30,9 @@ public sealed class HeadlessGameHost : IGameHost
         host.FrameLimit = options.Frames;
         try
         {
-            if (options.Autoplay is { } levels)
+            if (options.Autoplay is not null)
             {
-                return BotRun.Play(host, levels);
+                return BotRun.Play(host, options);
             }
 
             if (options.Frames > 0)

@@ -37,7 +37,7 @@ public sealed class WindowGameHost : IGameHost
         window.Times = options.FrameStats ? new FrameTimes() : null;
         try
         {
-            return options.Autoplay is { } levels ? PlayBot(levels) : RunFrames(options);
+            return options.Autoplay is not null ? PlayBot(options) : RunFrames(options);
         }
         finally
         {
@@ -50,11 +50,11 @@ public sealed class WindowGameHost : IGameHost
 
     public void Dispose() => window.Dispose();
 
-    private int PlayBot(int levels)
+    private int PlayBot(GameOptions options)
     {
         // The game's own chatter would drown the bot's lines.
         Log.ConsoleLevel = LogLevel.Warning;
-        return BotRun.Play(new WindowFrameDriver(window), levels);
+        return BotRun.Play(new WindowFrameDriver(window), options);
     }
 
     private int RunFrames(GameOptions options)

@@ -29,6 +29,9 @@ public sealed class CommandLineTests
     [InlineData("--data-dir", "/")]
     [InlineData("--window")]
     [InlineData("--autoplay", "3", "--window", "--headless")]
+    [InlineData("--autoplay", "3", "--bot", "clever")]
+    [InlineData("--autoplay", "3", "--bot")]
+    [InlineData("--bot", "random")]
     public void A_bad_option_prints_a_clear_message_and_exits_2_without_running(params string[] args)
     {
         var (code, errors, ran) = Run(args);
@@ -70,5 +73,14 @@ public sealed class CommandLineTests
 
         Assert.Equal(ExitCodes.Ok, code);
         Assert.Equal(new GameOptions { DataDir = "/tmp/x", Headless = true, Frames = 3 }, ran);
+    }
+
+    [Fact]
+    public void A_named_bot_reaches_the_autoplay()
+    {
+        var (code, _, ran) = Run("--headless", "--autoplay", "2", "--bot", "random");
+
+        Assert.Equal(ExitCodes.Ok, code);
+        Assert.Equal("random", ran!.Bot);
     }
 }

@@ -27,12 +27,14 @@ public sealed record AutoplaySummary(IReadOnlyList<AutoplayLevel> Levels, double
 
 /// <summary>
 /// Plays the game scene (headless, or in the window where it can be watched) the way a player would: it taps the screen point of a cell
-/// (pointer down and up) so every throw goes through the real input path. It throws where the ball's color
-/// joins the most cells, turns the shape with a drag when no good cell faces the camera, continues after a
-/// win (collecting every finished mission on the way) and restarts after a loss.
+/// (pointer down and up) so every throw goes through the real input path. It throws where its strategy
+/// points (greedy unless told otherwise), turns the shape with a drag when no chosen cell faces the camera,
+/// continues after a win (collecting every finished mission on the way) and restarts after a loss.
 /// </summary>
-public sealed class AutoplayBot(IFrameDriver host, TextWriter output)
+public sealed class AutoplayBot(IFrameDriver host, TextWriter output, IThrowStrategy? strategy = null)
 {
+    private readonly IThrowStrategy strategy = strategy ?? new GreedyStrategy();
+
     /// <summary>Frames one level may take before the bot gives up on it (five minutes of game time).</summary>
     public const int MaxFramesPerLevel = 60 * 60 * 5;
 
@@ -270,9 +272,8 @@ public sealed class AutoplayBot(IFrameDriver host, TextWriter output)
             return false;
         }
 
-        // When every region in view already has the ball's color, a player spends the ball anyway to get the next color.
-        var color = balls.currentColorThrow;
-        foreach (var target in ThrowPlanner.Rank(cells, color).Append(new ThrowTarget([.. cells.Where(c => c.color == color)], 0)))
+        var situation = new ThrowSituation(cells, balls.currentColorThrow, balls.HasNextBall ? balls.currentColorNext : -1);
+        foreach (var target in strategy.Targets(situation))
         {
             if (FindTapPoint(camera, target) is { } point)
             {
@@ -285,14 +286,14 @@ public sealed class AutoplayBot(IFrameDriver host, TextWriter output)
     }
 
     /// <summary>A screen point whose tap ray hits a cell of the target region first, if one faces the camera.</summary>
-    private static Vector2? FindTapPoint(Camera camera, ThrowTarget target)
+    private static Vector2? FindTapPoint(Camera camera, IReadOnlyList<UnitScript> target)
     {
         var mask = Manager_Action.instance?.raycastMask ?? Physics.AllLayers;
         var centre = Manager_Generator.instance!.GetCurrentParent().Position;
         var towardCamera = camera.Transform.Position - centre;
-        var members = target.Cells.Count > CellsTriedPerRegion ? new HashSet<UnitScript>(target.Cells) : null;
+        var members = target.Count > CellsTriedPerRegion ? new HashSet<UnitScript>(target) : null;
         var tried = 0;
-        foreach (var cell in target.Cells)
+        foreach (var cell in target)
         {
             var position = cell.Transform.Position;
             if (Vector3.Dot(position - centre, towardCamera) <= 0f)
@@ -314,7 +315,7 @@ public sealed class AutoplayBot(IFrameDriver host, TextWriter output)
             var point = new Vector2(screen.X, screen.Y);
             if (Physics.Raycast(camera.ScreenPointToRay(point), out var hit, Manager_Action.TapRayLength, mask) &&
                 hit.Collider.GetComponentInParent<UnitScript>(true) is { } hitCell &&
-                (members?.Contains(hitCell) ?? target.Cells.Contains(hitCell)) &&
+                (members?.Contains(hitCell) ?? target.Contains(hitCell)) &&
                 !EventSystem.IsPointerOverUi(SceneGraph.Active, point))
             {
                 return point;

@@ -17,10 +17,12 @@ public sealed class AutoplaySoakTests
         Assert.All(runs, r => Assert.Equal(25, r.LevelLines.Count()));
     }
 
-    [Fact]
-    public void A_seed_replays_the_same_game()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("random")]
+    public void A_seed_replays_the_same_game(string? bot)
     {
-        var runs = HeadlessRuns.Autoplay([5, 5], levels: 20);
+        var runs = HeadlessRuns.Autoplay([5, 5], levels: 20, bot);
 
         Assert.All(runs, r => Assert.True(r.ExitCode == 0, r.ToString()));
         Assert.Equal(20, runs[0].LevelLines.Count());

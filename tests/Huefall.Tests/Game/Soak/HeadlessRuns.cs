@@ -21,14 +21,15 @@ internal static class HeadlessRuns
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(3);
 
-    public static IReadOnlyList<HeadlessRun> Autoplay(IReadOnlyList<int> seeds, int levels)
+    /// <summary>Plays <paramref name="levels"/> attempts per seed with the bot named <paramref name="bot"/> (the default bot when null).</summary>
+    public static IReadOnlyList<HeadlessRun> Autoplay(IReadOnlyList<int> seeds, int levels, string? bot = null)
     {
         var root = Directory.CreateTempSubdirectory("huefall-soak-").FullName;
         try
         {
             var runs = new HeadlessRun[seeds.Count];
             var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount) };
-            Parallel.For(0, seeds.Count, parallel, i => runs[i] = Run(seeds[i], levels, Path.Combine(root, i.ToString(System.Globalization.CultureInfo.InvariantCulture))));
+            Parallel.For(0, seeds.Count, parallel, i => runs[i] = Run(seeds[i], levels, bot, Path.Combine(root, i.ToString(System.Globalization.CultureInfo.InvariantCulture))));
             return runs;
         }
         finally
@@ -37,7 +38,7 @@ internal static class HeadlessRuns
         }
     }
 
-    private static HeadlessRun Run(int seed, int levels, string dataFolder)
+    private static HeadlessRun Run(int seed, int levels, string? bot, string dataFolder)
     {
         var start = new ProcessStartInfo(DotnetHost.Path)
         {
@@ -45,7 +46,7 @@ internal static class HeadlessRuns
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { "exec", Path.Combine(AppContext.BaseDirectory, "Huefall.dll"), "--headless", "--autoplay", levels.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dataFolder })
+        foreach (var arg in new[] { "exec", Path.Combine(AppContext.BaseDirectory, "Huefall.dll"), "--headless", "--autoplay", levels.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dataFolder }.Concat(bot is null ? [] : ["--bot", bot]))
         {
             start.ArgumentList.Add(arg);
         }

@@ -107,8 +107,9 @@ public sealed class BalanceReportTests
 
         var jobs = options.Jobs();
 
-        Assert.Equal(6, jobs.Count);
+        Assert.Equal(6 * Bots.Playable.Count, jobs.Count);
         Assert.Equal(6, jobs.Select(j => j.Seed).Distinct().Count());
+        Assert.All(Bots.Playable, b => Assert.Equal(jobs.Where(j => j.Bot == Bots.Greedy).Select(j => j.Seed), jobs.Where(j => j.Bot == b).Select(j => j.Seed)));
         Assert.Equal(jobs, BalanceOptions.Parse(["--levels", "4-5", "--attempts", "3", "--seed", "9"]).Jobs());
         Assert.NotEqual(jobs.Select(j => j.Seed), BalanceOptions.Parse(["--levels", "4-5", "--attempts", "3", "--seed", "10"]).Jobs().Select(j => j.Seed));
     }
