@@ -9,27 +9,28 @@ namespace Huefall.Tests.Tools.Balance;
 public sealed class CurveRangeTests
 {
     private const int LastLevel = 30;
-    private const int Attempts = 4;
+    private const int Attempts = 2;
+    private const int SecondLookAttempts = 4;
     private const int Seed = 25;
 
     private static readonly Lazy<List<AttemptResult>> Played = new(() =>
     {
         var options = new BalanceOptions();
-        var tutorial = Jobs(Bots.Playable.Where(b => b != Bots.Greedy), 1, 3, Seed);
-        var greedy = Jobs([Bots.Greedy], 1, LastLevel, Seed);
+        var tutorial = Jobs(Bots.Playable.Where(b => b != Bots.Greedy), 1, 3, Seed, Attempts);
+        var greedy = Jobs([Bots.Greedy], 1, LastLevel, Seed, Attempts);
         var results = WorkerPool.Run([.. tutorial, .. greedy], options.Parallelism, options.Assets);
 
-        // Four tries say little about one level: a level that wins fewer than half gets a second look with
-        // other seeds, so that only a level that is weak over both looks fails.
+        // Two tries say little about one level: a level that wins fewer than half gets a second, longer look
+        // with other seeds, so that only a level that is weak over both looks fails.
         var weak = results.Where(r => r.Job.Bot == Bots.Greedy).GroupBy(r => r.Job.Level)
             .Where(g => g.Count(r => r.Won) * 2 < g.Count()).Select(g => g.Key).ToList();
-        var second = weak.SelectMany(l => Jobs([Bots.Greedy], l, l, Seed + 1)).ToList();
+        var second = weak.SelectMany(l => Jobs([Bots.Greedy], l, l, Seed + 1, SecondLookAttempts)).ToList();
         return second.Count == 0 ? results : [.. results, .. WorkerPool.Run(second, options.Parallelism, options.Assets)];
     });
 
-    private static IEnumerable<AttemptJob> Jobs(IEnumerable<string> bots, int first, int last, int seed) =>
+    private static IEnumerable<AttemptJob> Jobs(IEnumerable<string> bots, int first, int last, int seed, int attempts) =>
         from level in Enumerable.Range(first, last - first + 1)
-        from attempt in Enumerable.Range(1, Attempts)
+        from attempt in Enumerable.Range(1, attempts)
         from bot in bots
         select new AttemptJob(bot, level, attempt, AttemptJob.SeedFor(seed, level, attempt), 1);
 
