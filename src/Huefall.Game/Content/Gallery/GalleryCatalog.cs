@@ -16,6 +16,7 @@ public static class GalleryCatalog
         QuestGalleryStates.All,
         MenuGalleryStates.All,
         AimGalleryStates.All,
+        HintGalleryStates.All,
     ];
 
     public static IReadOnlyList<GalleryState> All => [.. Areas.SelectMany(area => area())];
