@@ -95,4 +95,38 @@ public sealed class BestThrowHintTests
         host.RunFrames(2);
         Assert.Equal(BestThrowHint.FreePerAttempt.ToString(System.Globalization.CultureInfo.InvariantCulture), Count);
     }
+
+    [Fact]
+    public void A_shape_of_many_regions_is_searched_off_the_frame_with_the_same_answer_and_never_for_a_ball_gone()
+    {
+        var host = PlayScene.Start(level: 11);
+        var random = new Random(3);
+        foreach (var cell in PlayScene.Cells)
+        {
+            cell.color = random.Next(4);
+        }
+
+        var balls = Manager_Balls.instance!;
+        ShapeHint? Expected() => ShapeHint.Best(ShapeRegions.Of(PlayScene.Cells), balls.currentColorThrow, balls.currentColorNext, new ThrowSearch());
+        Assert.True(ShapeRegions.Of(PlayScene.Cells).Graph.Count > BestThrowHint.RegionsSearchedInFrame);
+
+        var expected = Expected()!;
+        AskAndWait(host);
+        Assert.True(expected.Cells.ToHashSet().SetEquals(Hint.Shown!.Cells));
+
+        // Asked, then thrown before the answer could come: what shows is for the ball now in hand, or nothing.
+        ThrowAnywhere(host);
+        host.PressKey(Key.H);
+        ThrowAnywhere(host);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (Hint.Searching && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            host.RunFrames(1);
+        }
+
+        if (Hint.Shown is { } shown)
+        {
+            Assert.True(Expected()!.Cells.ToHashSet().SetEquals(shown.Cells));
+        }
+    }
 }
