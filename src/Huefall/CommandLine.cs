@@ -23,6 +23,7 @@ public sealed class CommandLine
     private readonly Option<bool> frameStats = new("--frame-stats") { Description = "At exit, print the frames' CPU time: median, 99th percentile and worst" };
     private readonly Option<string?> screen = new("--screen") { Description = "Open a screen in a prepared state; 'list' prints them, 'all' renders every one (with --screenshot FOLDER)", HelpName = "NAME" };
     private readonly Option<string?> state = new("--state") { Description = "The state of the --screen screen (default: its main state)", HelpName = "STATE" };
+    private readonly Option<bool> verbose = new("--verbose") { Description = "Print every log line on the console, not only warnings and errors" };
     private readonly RootCommand root;
 
     private CommandLine(Func<GameOptions, int> run, TextWriter errors)
@@ -30,7 +31,7 @@ public sealed class CommandLine
         root = new RootCommand("Huefall: turn the shape, throw the ball, flood it all one color.")
         {
             dataDir, width, height, headless, frames, autoplay, screenshot, seed, offline, adLoadDelay, adFailRate, screen, state,
-            window, frameStats, bot,
+            window, frameStats, bot, verbose,
         };
         root.SetAction(result =>
         {
@@ -153,5 +154,6 @@ public sealed class CommandLine
         FrameStats = result.GetValue(frameStats),
         Screen = result.GetValue(screen),
         State = result.GetValue(state),
+        Verbose = result.GetValue(verbose),
     };
 }

@@ -20,6 +20,7 @@ public static class GameLauncher
 
     public static int Run(GameOptions options)
     {
+        Log.ConsoleLevel = options.Verbose ? LogLevel.Debug : LogLevel.Warning;
         if (options.Screen == GalleryOptions.List)
         {
             GalleryRun.List(Console.Out);
@@ -55,7 +56,9 @@ public static class GameLauncher
             return ExitCodes.BadDataFolder;
         }
 
+        // Only the game holding the folder writes its log.
         using (folderLock)
+        using (LogFile.Attach(dataDir))
         {
             try
             {

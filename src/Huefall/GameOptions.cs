@@ -41,4 +41,7 @@ public sealed record GameOptions
 
     /// <summary>The state of <see cref="Screen"/>; its main state when null.</summary>
     public string? State { get; init; }
+
+    /// <summary>Every log line on the console, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
 }

@@ -83,7 +83,7 @@ internal sealed unsafe class ImpostorShader : IDisposable
             vec3 worldPoint = (hit - matView[3].xyz) * mat3(matView);
             vec4 lit = shade(n, worldPoint, false);
             lit = symbol(lit, facingDisc(hit, centre, radius, vec3(0.0)), pixel / radius);
-            finalColor = outline(lit, sqrt(gap) / radius, highlight);
+            finalColor = outline(backdropRim(lit, inside), sqrt(gap) / radius, highlight);
         }
         """;
 
@@ -96,6 +96,7 @@ internal sealed unsafe class ImpostorShader : IDisposable
     private readonly int fogColorLoc;
     private readonly int fogRangeLoc;
     private readonly int symbolLoc;
+    private readonly int rimLoc;
     private Raylib_cs.Material material;
     private Raylib_cs.Mesh quad;
 
@@ -117,6 +118,7 @@ internal sealed unsafe class ImpostorShader : IDisposable
         fogColorLoc = RL.GetShaderLocation(shader, "fogColor");
         fogRangeLoc = RL.GetShaderLocation(shader, "fogRange");
         symbolLoc = RL.GetShaderLocation(shader, "symbolIndex");
+        rimLoc = RL.GetShaderLocation(shader, "rimColor");
         RL.SetShaderValue(shader, RL.GetShaderLocation(shader, "lightDir"), RaylibSpace.Point(SunDirection), Raylib_cs.ShaderUniformDataType.Vec3);
 
         material = RL.LoadMaterialDefault();
@@ -134,10 +136,14 @@ internal sealed unsafe class ImpostorShader : IDisposable
         RL.SetShaderValue(shader, fogRangeLoc, new Vector2(farClip * 0.3f, farClip * 0.95f), Raylib_cs.ShaderUniformDataType.Vec2);
     }
 
-    /// <summary>One instanced draw of spheres of a mesh's centre and radius (in Raylib's mesh space).</summary>
-    public void Draw(Vector3 centre, float radius, Material look, Matrix4x4[] transforms, int count)
+    /// <summary>
+    /// One instanced draw of spheres of a mesh's centre and radius (in Raylib's mesh space), their silhouettes
+    /// rimmed with <paramref name="rim"/> when given.
+    /// </summary>
+    public void Draw(Vector3 centre, float radius, Material look, Matrix4x4[] transforms, int count, Color? rim = null)
     {
         var shader = material.Shader;
+        RL.SetShaderValue(shader, rimLoc, LitShader.RimUniform(rim), Raylib_cs.ShaderUniformDataType.Vec4);
         RL.SetShaderValue(shader, emissionLoc, Math.Clamp(look.Emission, 0f, 1f), Raylib_cs.ShaderUniformDataType.Float);
         RL.SetShaderValue(shader, sphereLoc, new Vector4(centre, radius), Raylib_cs.ShaderUniformDataType.Vec4);
         RL.SetShaderValue(shader, symbolLoc, (float)look.Symbol, Raylib_cs.ShaderUniformDataType.Float);

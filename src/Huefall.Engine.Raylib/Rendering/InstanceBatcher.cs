@@ -31,7 +31,8 @@ internal sealed class InstanceBatcher
         InstanceCount = 0;
         foreach (var renderer in renderers)
         {
-            if (!renderer.IsVisible || (cullingMask & (1 << renderer.GameObject.Layer)) == 0)
+            // The layer first: a preview camera's mask leaves out nearly everything, and the layer is the cheap test.
+            if ((cullingMask & (1 << renderer.GameObject.Layer)) == 0 || !renderer.IsVisible)
             {
                 continue;
             }

@@ -62,7 +62,8 @@ internal sealed unsafe class LitShader : IDisposable
             vec4 lit = shade(n, fragPosition, water > 0.5);
             vec2 disc = facingDisc(fragPosition, symbolCentre, symbolRadius, viewPos);
             lit = symbol(lit, disc, length(fwidth(disc)) * 0.7);
-            finalColor = outline(lit, sqrt(1.0 - facing * facing), highlight);
+            float edge = sqrt(1.0 - facing * facing);
+            finalColor = outline(backdropRim(lit, (1.0 - edge) / max(fwidth(edge), 1e-4)), edge, highlight);
         }
         """;
 
@@ -77,6 +78,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int viewLoc;
     private readonly int symbolLoc;
     private readonly int symbolSphereLoc;
+    private readonly int rimLoc;
     private Raylib_cs.Material material;
 
     public LitShader()
@@ -98,6 +100,7 @@ internal sealed unsafe class LitShader : IDisposable
         fogRangeLoc = RL.GetShaderLocation(shader, "fogRange");
         symbolLoc = RL.GetShaderLocation(shader, "symbolIndex");
         symbolSphereLoc = RL.GetShaderLocation(shader, "symbolSphere");
+        rimLoc = RL.GetShaderLocation(shader, "rimColor");
 
         material = RL.LoadMaterialDefault();
         material.Shader = shader;
@@ -116,11 +119,13 @@ internal sealed unsafe class LitShader : IDisposable
 
     /// <summary>
     /// One instanced draw of <paramref name="count"/> transforms with a material's look; the material's symbol
-    /// is drawn on the disc of <paramref name="bounds"/> (mesh space) that faces the eye.
+    /// is drawn on the disc of <paramref name="bounds"/> (mesh space) that faces the eye, and the silhouette
+    /// rimmed with <paramref name="rim"/> when given.
     /// </summary>
-    public void Draw(Raylib_cs.Mesh mesh, Material look, Matrix4x4[] transforms, int count, bool isWater = false, Vector4 bounds = default)
+    public void Draw(Raylib_cs.Mesh mesh, Material look, Matrix4x4[] transforms, int count, bool isWater = false, Vector4 bounds = default, Color? rim = null)
     {
         var shader = material.Shader;
+        RL.SetShaderValue(shader, rimLoc, RimUniform(rim), Raylib_cs.ShaderUniformDataType.Vec4);
         RL.SetShaderValue(shader, symbolLoc, isWater ? -1f : look.Symbol, Raylib_cs.ShaderUniformDataType.Float);
         RL.SetShaderValue(shader, symbolSphereLoc, bounds, Raylib_cs.ShaderUniformDataType.Vec4);
         RL.SetShaderValue(shader, emissionLoc, Math.Clamp(look.Emission, 0f, 1f), Raylib_cs.ShaderUniformDataType.Float);
@@ -128,6 +133,9 @@ internal sealed unsafe class LitShader : IDisposable
         material.Maps[(int)Raylib_cs.MaterialMapIndex.Diffuse].Color = RaylibColors.From(look.Color);
         RL.DrawMeshInstanced(mesh, material, transforms, count);
     }
+
+    /// <summary>A rim as the shaders take it: its color, and 1 to draw it.</summary>
+    internal static Vector4 RimUniform(Color? rim) => rim is { } c ? new Vector4(c.R, c.G, c.B, 1f) : Vector4.Zero;
 
     public void Dispose()
     {

@@ -25,6 +25,14 @@ internal static class LitShading
             float fog = clamp((length(viewPos - fragPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
             return vec4(mix(lit, fogColor, fog), mix(colDiffuse.a, 1.0, fog * (isWater ? 1.0 : 0.0)));
         }
+        // Darkens a thin line inside the silhouette of a surface too close in color to the sky or the sea, so
+        // that a shape's outline reads against them. inside is how many pixels the fragment lies inside the
+        // silhouette: the line keeps its width in pixels however large the surface is drawn.
+        vec4 backdropRim(vec4 lit, float inside)
+        {
+            float line = (1.0 - smoothstep(1.0, 2.2, inside)) * rimColor.a;
+            return vec4(mix(lit.rgb, rimColor.rgb, line), lit.a);
+        }
         // Marks a cell of the aim preview or the hint: a light ring round its outline. edge runs from 0 where
         // the surface faces the eye to 1 at the silhouette; strength from 0 (unmarked) to 1.
         vec4 outline(vec4 lit, float edge, float strength)
@@ -106,6 +114,8 @@ internal static class LitShading
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float symbolIndex;
+        // The silhouette rim's color, and 1 to draw it, 0 not.
+        uniform vec4 rimColor;
         // 1 leaves out the sun's shine: a surface lit at the corners of its triangles is too coarse for it.
         uniform float matte;
 

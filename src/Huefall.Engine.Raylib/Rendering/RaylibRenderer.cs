@@ -14,7 +14,8 @@ namespace Huefall.Engine.Raylib.Rendering;
 /// Draws a scene into the open window: cameras with a target texture first, then the backdrop, the
 /// screen cameras in depth order with the main camera last (and the water under it), then the overlay
 /// passes (the interface) and the debug overlay; the backdrop and the screen cameras are left out while a
-/// screen covers the whole window. Must be called between Raylib's begin and end drawing.
+/// screen covers the whole window. A texture camera whose view is the same as when it last drew is not drawn
+/// again. Must be called between Raylib's begin and end drawing.
 /// Also renders single cameras into their textures on request, at any point of the frame.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
@@ -27,8 +28,10 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
     private readonly ParticleBursts particles = new();
     private readonly RenderTargets targets = new();
     private readonly RenderTexturePass texturePass;
+    private readonly TextureViews textureViews = new();
     private readonly LitShader shader = new();
     private readonly ImpostorShader spheres = new();
+    private readonly BackdropRims rims = new();
     private readonly GreyscalePass greyscale = new();
 
     // Made on the first frame that needs it: most machines never do, and start-up need not compile its shader.
@@ -79,7 +82,10 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
 
         foreach (var camera in textureCameras)
         {
-            texturePass.Draw(camera);
+            if (!SameAsLastDrawn(scene, camera))
+            {
+                texturePass.Draw(camera);
+            }
         }
 
         var height = RL.GetScreenHeight();
@@ -209,6 +215,19 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
         screenCameras.Sort((a, b) => a == b ? 0 : a == main ? 1 : b == main ? -1 : a.Depth.CompareTo(b.Depth));
     }
 
+    // A live preview at rest would otherwise be drawn again every frame; particles always move.
+    private bool SameAsLastDrawn(SceneGraph scene, Camera camera)
+    {
+        if (camera.TargetTexture is not { IsReleased: false } texture || particles.Collect(scene, camera.CullingMask).Count > 0)
+        {
+            return false;
+        }
+
+        var batcher = batchers.GetOrCreateValue(camera);
+        batcher.Collect(renderers, camera.CullingMask);
+        return textureViews.Unchanged(camera, texture, batcher.Batches);
+    }
+
     private void DrawWorld(SceneGraph scene, int height)
     {
         DrawBackdrop(height);
@@ -258,9 +277,10 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
     {
         // Opaque smooth spheres (cells, balls) cost a quad each; see-through ones keep their triangles so
         // that what lies behind still shows through them.
+        var rim = rims.Of(batch.Material);
         if (!batch.IsTransparent && SphereOf(batch.Mesh) is { } sphere)
         {
-            spheres.Draw(sphere.Centre, sphere.Radius, batch.Material, batch.Transforms, batch.Count);
+            spheres.Draw(sphere.Centre, sphere.Radius, batch.Material, batch.Transforms, batch.Count, rim);
             Stats.MeshDrawCalls++;
             Stats.Instances += batch.Count;
             return;
@@ -268,7 +288,7 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
 
         if (meshes.Get(batch.Mesh) is { } gpu)
         {
-            shader.Draw(gpu, batch.Material, batch.Transforms, batch.Count, bounds: BoundsOf(batch.Mesh));
+            shader.Draw(gpu, batch.Material, batch.Transforms, batch.Count, bounds: BoundsOf(batch.Mesh), rim: rim);
             Stats.MeshDrawCalls++;
             Stats.Instances += batch.Count;
         }

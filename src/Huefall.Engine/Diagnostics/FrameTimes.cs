@@ -11,6 +11,13 @@ public sealed class FrameTimes
 
     public void Add(double frameMilliseconds) => milliseconds.Add(frameMilliseconds);
 
+    /// <summary>The index (from 0, in the order added) of the slowest frame; -1 without frames.</summary>
+    public int WorstIndex => milliseconds.Count == 0 ? -1 : milliseconds.IndexOf(milliseconds.Max());
+
+    /// <summary>The frames that took longer than <paramref name="frameMilliseconds"/>: their index (from 0) and time, in order.</summary>
+    public IEnumerable<(int Index, double Milliseconds)> Above(double frameMilliseconds) =>
+        milliseconds.Select((m, i) => (i, m)).Where(f => f.m > frameMilliseconds);
+
     /// <summary>The frame time below which <paramref name="share"/> of the frames fall (nearest rank); 0 without frames.</summary>
     public double Percentile(double share)
     {

@@ -13,17 +13,17 @@ public enum LogLevel
 public readonly record struct LogEntry(LogLevel Level, string Message);
 
 /// <summary>
-/// The engine's one log. Lines go to every attached sink; by default that is standard error
-/// for warnings and errors and standard output for the rest. Messages are written exactly as given,
-/// because the game quotes some of them.
+/// The engine's one log. Lines go to every attached sink (the game attaches a <see cref="LogFile"/>) and, from
+/// <see cref="ConsoleLevel"/> up, to the console: warnings and errors on standard error, the rest on standard
+/// output. Messages are written exactly as given, because the game quotes some of them.
 /// </summary>
 public static class Log
 {
     private static readonly List<Action<LogEntry>> Sinks = [];
     private static readonly Lock Gate = new();
 
-    /// <summary>Lowest level written to the console sink.</summary>
-    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+    /// <summary>Lowest level written to the console; the rest only reaches the sinks.</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
 
     /// <summary>When false, nothing is written to the console (tests, benchmarks, autoplay summaries).</summary>
     public static bool ConsoleEnabled { get; set; } = true;

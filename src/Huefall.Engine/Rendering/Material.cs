@@ -18,7 +18,13 @@ public sealed class Material(string name, Color color)
     /// </summary>
     public int Symbol { get; set; } = -1;
 
-    public Material Copy(string? name = null) => new(name ?? Name, Color) { Texture = Texture, Emission = Emission, Symbol = Symbol };
+    /// <summary>
+    /// Whether the window rims the surface's silhouette when its color is close to the sky's or the sea's
+    /// (<see cref="BackdropContrast"/>), so that a shape of it still reads against them.
+    /// </summary>
+    public bool RimNearBackdrop { get; set; }
+
+    public Material Copy(string? name = null) => new(name ?? Name, Color) { Texture = Texture, Emission = Emission, Symbol = Symbol, RimNearBackdrop = RimNearBackdrop };
 
     public override string ToString() => Name;
 }

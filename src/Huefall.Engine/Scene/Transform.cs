@@ -15,7 +15,7 @@ public enum Space
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> children = [];
+    private readonly ChildList children = new();
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -29,14 +29,17 @@ public sealed class Transform
 
     public Transform? Parent { get; private set; }
 
-    public IReadOnlyList<Transform> Children => children;
+    public TransformChildren Children => children.Items;
 
     public int ChildCount => children.Count;
 
-    public Transform GetChild(int index) => children[index];
+    public Transform GetChild(int index) => children.Items[index];
 
     /// <summary>Place among the parent's children (0 for a root object). Later siblings are drawn in front.</summary>
     public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? 0;
+
+    /// <summary>Where this transform sits in its parent's list of children; kept by that list.</summary>
+    internal int SlotInParent { get; set; } = -1;
 
     /// <summary>Moves this object first among its parent's children.</summary>
     public void SetAsFirstSibling() => MoveAmongSiblings(0);
@@ -283,16 +286,7 @@ public sealed class Transform
 
     internal void DetachChild(Transform child) => RemoveChild(child);
 
-    // Searched from the end: the pool hands out its newest idle copy, which is the newest child of its parent,
-    // so taking cells from a parent of thousands stays constant time instead of scanning them all.
-    private void RemoveChild(Transform child)
-    {
-        var index = children.LastIndexOf(child);
-        if (index >= 0)
-        {
-            children.RemoveAt(index);
-        }
-    }
+    private void RemoveChild(Transform child) => children.Remove(child);
 
     private void MoveAmongSiblings(int index)
     {
@@ -301,8 +295,7 @@ public sealed class Transform
             return;
         }
 
-        parent.children.Remove(this);
-        parent.children.Insert(Math.Min(index, parent.children.Count), this);
+        parent.children.Move(this, index);
     }
 
     /// <summary>Links a freshly copied child without touching activation or poses.</summary>
@@ -321,7 +314,7 @@ public sealed class Transform
         }
 
         dirty = true;
-        foreach (var child in children)
+        foreach (var child in children.Items)
         {
             child.MarkDirty();
         }

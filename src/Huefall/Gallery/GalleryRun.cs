@@ -46,17 +46,15 @@ public static class GalleryRun
 
     /// <summary>
     /// Renders the states the options name, one report line each on standard output; exit code 1 when a state
-    /// has a problem. One state in the window without <c>--screenshot</c> stays open for a look.
+    /// has a problem. One state in the window without <c>--screenshot</c> or <c>--frame-stats</c> stays open for a look;
+    /// with <c>--frame-stats</c> each state's frames from its stage on are summed up below its line.
     /// </summary>
     public static int Run(IGameHost host, GameOptions options)
     {
         var folder = Directory.CreateTempSubdirectory("huefall-gallery-").FullName;
-        var consoleLevel = Log.ConsoleLevel;
         var window = (host as WindowGameHost)?.Window;
         try
         {
-            // The game's chatter would drown the report.
-            Log.ConsoleLevel = LogLevel.Warning;
             EngineErrors.Rethrow = true;
             PlatformSetup.Install(
                 folder,
@@ -72,12 +70,18 @@ public static class GalleryRun
             foreach (var state in states)
             {
                 var shot = options.Screenshot is null ? null : all ? Path.Combine(options.Screenshot, FileName(state)) : options.Screenshot;
-                var problems = Render(host, state, options.Seed ?? 1, options.Frames > 0 ? options.Frames : SettleFrames, shot);
+                var meter = options.FrameStats ? new FrameMeter() : null;
+                var problems = Render(host, state, options.Seed ?? 1, options.Frames > 0 ? options.Frames : SettleFrames, shot, meter);
                 failed += problems.Count > 0 ? 1 : 0;
                 Console.Out.WriteLine(problems.Count == 0 ? $"ok {state.Id}" : $"FAILED {state.Id}: {string.Join("; ", problems)}");
+                foreach (var line in meter?.Summary() ?? [])
+                {
+                    Console.Out.WriteLine("  " + line);
+                }
             }
 
-            if (!all && options.Screenshot is null && window is not null)
+            // A timed run is over once timed.
+            if (!all && options.Screenshot is null && !options.FrameStats && window is not null)
             {
                 window.FixedStepSeconds = null;
                 window.RunFrames(0);
@@ -92,7 +96,6 @@ public static class GalleryRun
         }
         finally
         {
-            Log.ConsoleLevel = consoleLevel;
             Manager_Ads.current?.OnApplicationQuit();
             TryDelete(folder);
         }
@@ -101,9 +104,10 @@ public static class GalleryRun
     /// <summary>
     /// Starts the game scene from <paramref name="state"/>'s save, stages it, runs <paramref name="settleFrames"/> more frames (the
     /// last saved at <paramref name="screenshot"/> when given) and returns what is wrong with it; empty when nothing.
-    /// Needs the content loaded, the services installed and the game scene registered.
+    /// Needs the content loaded, the services installed and the game scene registered. A <paramref name="meter"/>
+    /// times every frame from the stage's first action on, the actions counting in the frame after them.
     /// </summary>
-    public static List<string> Render(IGameHost host, GalleryState state, int seed, int settleFrames, string? screenshot)
+    public static List<string> Render(IGameHost host, GalleryState state, int seed, int settleFrames, string? screenshot, FrameMeter? meter = null)
     {
         var problems = new List<string>();
         var (network, clock, random) = (DeviceServices.Network, DeviceServices.Clock, DeviceServices.Random);
@@ -127,11 +131,18 @@ public static class GalleryRun
             AdvertSdk.Current = new SimulatedAdvertProvider(ServiceSettings.Current, new SeededRandom(seed));
             SceneLoader.LoadNow(GameScene.Name);
 
+            void Frame(string? shot = null)
+            {
+                host.RunFrame(shot);
+                meter?.Lap();
+            }
+
             var steps = new[] { GalleryStep.Until("the level to come into play", GalleryPlay.InPlay, InPlayFrames), GalleryPlay.ShapeAtRest() }
+                .Concat(Metered(meter))
                 .Concat(state.Stage is { } stage ? Defer(stage) : []);
             foreach (var step in steps)
             {
-                if (!RunUntil(host, step))
+                if (!RunUntil(step, () => Frame()))
                 {
                     problems.Add($"waited {step.MaxFrames.ToString(CultureInfo.InvariantCulture)} frames for {step.What}");
                     return problems;
@@ -140,10 +151,10 @@ public static class GalleryRun
 
             for (var i = 1; i < settleFrames; i++)
             {
-                host.RunFrame();
+                Frame();
             }
 
-            host.RunFrame(screenshot);
+            Frame(screenshot);
             problems.AddRange(GalleryCheck.Problems(state, SceneGraph.Active, host.MeasuresText));
         }
         catch (Exception e)
@@ -159,6 +170,13 @@ public static class GalleryRun
         return problems;
     }
 
+    // Starts the meter once the steps before are done, just before the stage's first action.
+    private static IEnumerable<GalleryStep> Metered(FrameMeter? meter)
+    {
+        meter?.Start();
+        yield break;
+    }
+
     // The stage acts on the scene only once the steps before it are done.
     private static IEnumerable<GalleryStep> Defer(Func<IEnumerable<GalleryStep>> stage)
     {
@@ -168,7 +186,7 @@ public static class GalleryRun
         }
     }
 
-    private static bool RunUntil(IGameHost host, GalleryStep step)
+    private static bool RunUntil(GalleryStep step, Action frame)
     {
         for (var i = 0; i < step.MaxFrames; i++)
         {
@@ -177,7 +195,7 @@ public static class GalleryRun
                 return true;
             }
 
-            host.RunFrame();
+            frame();
         }
 
         return step.Done();

@@ -9,7 +9,7 @@ public static class GameHosts
     {
         if (options.Headless || (options.Autoplay is not null && !options.Window))
         {
-            host = new HeadlessGameHost(options.Autoplay is not null);
+            host = new HeadlessGameHost();
             problem = string.Empty;
             return true;
         }

@@ -12,16 +12,6 @@ public sealed class HeadlessGameHost : IGameHost
 {
     private readonly HeadlessHost host = new();
 
-    /// <summary>A host for a plain headless run, or for the bot, whose lines are the output.</summary>
-    public HeadlessGameHost(bool autoplay)
-    {
-        if (autoplay)
-        {
-            // The game's own chatter would drown the bot's lines.
-            Log.ConsoleLevel = LogLevel.Warning;
-        }
-    }
-
     public FrameLoop Loop => host.Loop;
 
     public int Run(GameOptions options)

@@ -50,12 +50,7 @@ public sealed class WindowGameHost : IGameHost
 
     public void Dispose() => window.Dispose();
 
-    private int PlayBot(GameOptions options)
-    {
-        // The game's own chatter would drown the bot's lines.
-        Log.ConsoleLevel = LogLevel.Warning;
-        return BotRun.Play(new WindowFrameDriver(window), options);
-    }
+    private int PlayBot(GameOptions options) => BotRun.Play(new WindowFrameDriver(window), options);
 
     private int RunFrames(GameOptions options)
     {

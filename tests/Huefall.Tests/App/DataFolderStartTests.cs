@@ -80,7 +80,7 @@ public sealed class DataFolderStartTests : IDisposable
         }
 
         using var game = Process.Start(start)!;
-        var output = game.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
+        _ = game.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
         var errors = game.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
         try
         {
@@ -108,7 +108,7 @@ public sealed class DataFolderStartTests : IDisposable
         }
 
         Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}\n{await errors}");
-        Assert.Contains($"Saved to {dataDir}", await output, StringComparison.Ordinal);
+        Assert.Contains($"Saved to {dataDir}", File.ReadAllText(Path.Combine(dataDir, LogFile.FileName)), StringComparison.Ordinal);
         using var log = Log.Capture();
         Assert.Contains("haptics::", KeyValueStore.Open(dataDir).GetString("TarnSav"), StringComparison.Ordinal);
     }

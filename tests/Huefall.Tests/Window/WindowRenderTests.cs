@@ -60,9 +60,10 @@ public sealed class WindowRenderTests : IDisposable
     }
 
     [Fact]
-    public void A_live_preview_follows_its_scene_from_two_buffers_and_a_picture_drawn_once_loads_one()
+    public void A_live_preview_draws_from_two_buffers_while_its_scene_changes_keeps_its_picture_at_rest_and_a_picture_drawn_once_loads_one()
     {
         var loaded = new List<int>();
+        var draws = new List<int>();
         PngImage? red = null;
         var green = Shoot(host =>
         {
@@ -72,11 +73,22 @@ public sealed class WindowRenderTests : IDisposable
             preview.CullingMask = 1 << 5;
             preview.Transform.Position = new Vector3(0, 0, -8);
             var look = new Material("Ball", new Color(0.95f, 0.1f, 0.1f));
-            TestScenes.AddSphere(Mesh.CreateSphere("Ball", 2f), look, Vector3.Zero).Layer = 5;
+            var ball = TestScenes.AddSphere(Mesh.CreateSphere("Ball", 2f), look, Vector3.Zero);
+            ball.Layer = 5;
             host.Renderer.Overlays.Add(new PreviewPanel(preview.TargetTexture, new PixelRect(40, 40, 200, 200)));
             var before = host.Renderer.LoadedRenderTextures;
-            host.RunFrames(4);
+
+            // Moving, the ball is drawn every frame; at rest, not again until something it shows changes.
+            for (var frame = 0; frame < 4; frame++)
+            {
+                ball.Transform.Position = new Vector3(0, frame * 0.01f, 0);
+                host.RunFrames(1);
+                draws.Add(host.Renderer.Stats.MeshDrawCalls);
+            }
+
             loaded.Add(host.Renderer.LoadedRenderTextures - before);
+            host.RunFrames(2);
+            draws.Add(host.Renderer.Stats.MeshDrawCalls);
 
             var picture = new GameObject("Picture Camera").AddComponent<Camera>();
             picture.Enabled = false;
@@ -87,11 +99,15 @@ public sealed class WindowRenderTests : IDisposable
 
             var path = Path.Combine(folder, "red.png");
             host.RunFrames(1, path);
+            draws.Add(host.Renderer.Stats.MeshDrawCalls);
             red = PngImage.Load(path);
             look.Color = new Color(0.1f, 0.9f, 0.2f);
+            host.RunFrames(1);
+            draws.Add(host.Renderer.Stats.MeshDrawCalls);
             picture.TargetTexture.Release();
         });
 
+        Assert.Equal([1, 1, 1, 1, 0, 0, 1], draws);
         Assert.Equal([2, 3], loaded);
         var rectTop = Height - 240;
         Assert.True(red!.CountReddish(40, rectTop, 200, 200) > 1000);

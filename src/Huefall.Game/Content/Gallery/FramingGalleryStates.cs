@@ -2,6 +2,7 @@ using System.Numerics;
 using Huefall.Engine.Rendering;
 using Huefall.Game.Core;
 using Huefall.Game.Gameplay;
+using Huefall.Game.Gameplay.Balls;
 using Huefall.Game.Generation;
 using Huefall.Game.Save;
 using Huefall.Game.UI.InGame;
@@ -23,6 +24,15 @@ public static class FramingGalleryStates
             Shows = UI_InGameScene.ObjectName,
             Save = GallerySave.At(1),
             Stage = NextShape,
+        },
+        new()
+        {
+            Screen = Screen,
+            State = "next-ball",
+            Description = "A shape just finished: its cells sunk in the water, the next ball grown in beside the throw ball with its tag",
+            Shows = UI_InGameScene.ObjectName,
+            Save = GallerySave.At(1),
+            Stage = ShapeFell,
         },
         new()
         {
@@ -65,8 +75,25 @@ public static class FramingGalleryStates
         yield return GalleryStep.Frames(330);
     }
 
+    /// <summary>Finishes the first shape with one throw and waits until its cells are gone and the next ball is in place.</summary>
+    private static IEnumerable<GalleryStep> ShapeFell()
+    {
+        FinishFirstShape();
+        yield return GalleryStep.Until("the next ball to grow in", () => Manager_Balls.instance?.NextBallAtRest == true);
+    }
+
     /// <summary>Finishes the first shape with one throw and waits until the second is in play and at rest.</summary>
     private static IEnumerable<GalleryStep> NextShape()
+    {
+        FinishFirstShape();
+        yield return GalleryStep.Until("the second shape to come into play", () => Manager_Generator.instance!.currentActiveShape == 1 && GalleryPlay.InPlay());
+
+        // The shape is colored a second after the advance and the ring turns for a second after that.
+        yield return GalleryStep.Frames(330);
+        yield return GalleryPlay.ShapeAtRest();
+    }
+
+    private static void FinishFirstShape()
     {
         var main = Manager_Main.Instance!;
         main.ReduceRemainingBalls();
@@ -74,15 +101,10 @@ public static class FramingGalleryStates
         foreach (var cell in cells)
         {
             cell.color = 0;
+            cell.Recolor();
         }
 
         UnitScript.lastUnitCollided = cells[0].Transform;
-
         main.CheckSubEnd();
-        yield return GalleryStep.Until("the second shape to come into play", () => Manager_Generator.instance!.currentActiveShape == 1 && GalleryPlay.InPlay());
-
-        // The shape is colored a second after the advance and the ring turns for a second after that.
-        yield return GalleryStep.Frames(330);
-        yield return GalleryPlay.ShapeAtRest();
     }
 }

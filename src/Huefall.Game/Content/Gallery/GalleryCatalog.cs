@@ -17,6 +17,7 @@ public static class GalleryCatalog
         MenuGalleryStates.All,
         AimGalleryStates.All,
         HintGalleryStates.All,
+        ThemeGalleryStates.All,
     ];
 
     public static IReadOnlyList<GalleryState> All => [.. Areas.SelectMany(area => area())];

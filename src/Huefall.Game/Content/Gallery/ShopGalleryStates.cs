@@ -28,6 +28,15 @@ public static class ShopGalleryStates
         new()
         {
             Screen = Screen,
+            State = "all-owned",
+            Description = "The ball tab, the largest, with every skin owned: a picture drawn on every button (opened inside a frame, as a tap does, for --frame-stats)",
+            Shows = UI_CategoryShop.ObjectName,
+            Save = GallerySave.At(11, [.. Enumerable.Range(0, 30).Select(i => $"Skin_{i:00}::t"), "currency::4200"]),
+            Stage = OpenInFrame,
+        },
+        new()
+        {
+            Screen = Screen,
             State = "cells",
             Description = "The cell tab: each owned cell mesh pictured",
             Shows = UI_CategoryShop.ObjectName,
@@ -88,6 +97,13 @@ public static class ShopGalleryStates
         UI_Scene.OpenOneScene(UI_CategoryShop.ObjectName);
         var shop = Shop;
         shop.OnClickChangeCategory(shop.shopCategories.First(c => c.catSkinType == kind));
+        yield return GalleryStep.Frames(45);
+    }
+
+    // Stage actions run between frames; a tap opens the shop inside one, and what waits a frame after it waits from there.
+    private static IEnumerable<GalleryStep> OpenInFrame()
+    {
+        Shop.Invoke(() => UI_Scene.OpenOneScene(UI_CategoryShop.ObjectName), 0f);
         yield return GalleryStep.Frames(45);
     }
 

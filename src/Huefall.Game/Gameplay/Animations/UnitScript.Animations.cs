@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Huefall.Engine.Device;
+using Huefall.Engine.Rendering;
 using Huefall.Engine.Timing;
 using Huefall.Game.Generation;
 
@@ -14,8 +15,10 @@ public sealed partial class UnitScript
     private const float BounceSeconds = 0.3f;
     private const float FallStepPerFrame = 0.2f;
     private const float WaterFallLine = -2.2f;
-    private const float WaterTop = -2.02f;
-    private const float WaterBottom = -2.05f;
+
+    // How far under the water's surface a sinking cell is gone, and how fast the water lets it sink.
+    private const float SinkDepth = 0.4f;
+    private const float SinkSpeed = 1.5f;
 
     /// <summary>Each cell grows out of the shape's centre (classic shapes, when their turn comes).</summary>
     public static void CallZoomIntro(List<UnitScript> _unitList)
@@ -203,7 +206,10 @@ public sealed partial class UnitScript
         Manager_Storage.NewDestroy(GameObject);
     }
 
-    /// <summary>Pulses when the fall reaches it, drops into the water, bobs up and floats, drifting sideways.</summary>
+    /// <summary>
+    /// Pulses when the fall reaches it, drops into the water drifting sideways, sinks out of sight shrinking
+    /// and returns to the pool.
+    /// </summary>
     public IEnumerator FallFloatRoutine(Vector3 _startPoint)
     {
         CacheParts();
@@ -235,28 +241,45 @@ public sealed partial class UnitScript
             yield return null;
         }
 
-        while (selfTransform.Position.Y < WaterTop)
-        {
-            selfTransform.Position += new Vector3(drift.X, 0.5f, drift.Z) * Time.DeltaTime;
-            yield return null;
-        }
-
-        var direction = -1f;
-        while (true)
+        // From the water line the cell keeps going down, slowed by the water once under its surface, and shrinks
+        // out of sight there: a finished shape leaves nothing floating in front of the balls, and its cells are
+        // free for the next shape at once.
+        var surface = RenderSettings.WaterLevel;
+        var bottom = surface - SinkDepth;
+        var restingScale = selfTransform.LocalScale;
+        while (selfTransform.Position.Y > bottom)
         {
             var height = selfTransform.Position.Y;
-            if (height > WaterTop)
+            if (height < surface)
             {
-                direction = -1f;
-            }
-            else if (height < WaterBottom)
-            {
-                direction = 1f;
+                fallSpeed = MathF.Max(SinkSpeed, fallSpeed * 0.85f);
+                selfTransform.LocalScale = restingScale * Math.Clamp((height - bottom) / SinkDepth, 0f, 1f);
             }
 
-            selfTransform.Position += new Vector3(drift.X, 0.05f * direction, drift.Z) * Time.DeltaTime;
+            selfTransform.Position += new Vector3(drift.X, -fallSpeed, drift.Z) * Time.DeltaTime;
             yield return null;
         }
+
+        Manager_Storage.NewDestroy(GameObject);
+    }
+
+    /// <summary>True while a cell of a finished shape is still on its way down into the water.</summary>
+    public static bool AnyFallenCellLeft()
+    {
+        if (Manager_Generator.instance is not { IsDestroyed: false } generator)
+        {
+            return false;
+        }
+
+        foreach (var child in generator.DestroyParent.Children)
+        {
+            if (child.GameObject.ActiveSelf)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static List<UnitScript> CurrentShape()

@@ -23,6 +23,10 @@ public sealed record AutoplaySummary(IReadOnlyList<AutoplayLevel> Levels, double
     public int Won => Levels.Count(l => l.Won);
 
     public int Lost => Levels.Count(l => !l.Won);
+
+    /// <summary>The run's closing line: "autoplay: 1 attempt, 1 won, 0 lost, 0 missions collected, 150 diamonds, 2.5 s".</summary>
+    public string Line => string.Create(CultureInfo.InvariantCulture,
+        $"autoplay: {CountText.Of(Levels.Count, "attempt")}, {Won} won, {Lost} lost, {CountText.Of(MissionsCollected, "mission")} collected, {CountText.Of(Diamonds, "diamond")}, {Seconds:0.0} s");
 }
 
 /// <summary>
@@ -94,8 +98,7 @@ public sealed class AutoplayBot(IFrameDriver host, TextWriter output, IThrowStra
         }
 
         var summary = new AutoplaySummary(results, clock.Elapsed.TotalSeconds, missionsCollected, Manager_TarnSave.Currency);
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"autoplay: {summary.Levels.Count} attempts, {summary.Won} won, {summary.Lost} lost, {summary.MissionsCollected} missions collected, {summary.Diamonds} diamonds, {summary.Seconds:0.0} s"));
+        output.WriteLine(summary.Line);
         return summary;
     }
 
@@ -161,7 +164,7 @@ public sealed class AutoplayBot(IFrameDriver host, TextWriter output, IThrowStra
 
         throw new AutoplayStuckException(
             $"Level {level + 1} did not end within {MaxFramesPerLevel} frames " +
-            $"(shape {Manager_TarnSave.CurrentSubLevel + 1} of {main.currentTotalSubLevel}, {Manager_TarnSave.BallCount} balls left, " +
+            $"(shape {Manager_TarnSave.CurrentSubLevel + 1} of {main.currentTotalSubLevel}, {CountText.Of(Manager_TarnSave.BallCount, "ball")} left, " +
             $"throw ball {(IsPlayable() ? "ready" : "missing")}, interface under the centre: {EventSystem.IsPointerOverUi(SceneGraph.Active, new Vector2(Screen.Width / 2f, Screen.Height / 2f))}).");
     }
 

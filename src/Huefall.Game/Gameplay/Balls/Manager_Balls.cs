@@ -43,6 +43,9 @@ public sealed class Manager_Balls : Component, IBallQueue
     /// <summary>True while a ball waits in the next slot, also while a switch carries it between the slots.</summary>
     public bool HasNextBall => currentNextBall is not null || switchUnderWay;
 
+    /// <summary>True while the next ball rests in its slot at its size: not growing in, moving up or switching.</summary>
+    public bool NextBallAtRest => currentNextBall is { IsDestroyed: false, IsGrowingIn: false } && !throwUnderWay;
+
     /// <summary>The throw slot in the camera axis's space, where the camera's framing put it.</summary>
     public Vector3 ThrowSlot => transformThrowBallPos?.LocalPosition ?? throwBallPos;
 
@@ -141,12 +144,20 @@ public sealed class Manager_Balls : Component, IBallQueue
         ApplyPendingColor();
     }
 
-    /// <summary>Makes a half-size ball in the next slot with a random available color.</summary>
+    /// <summary>
+    /// Makes a half-size ball in the next slot with a random available color. While a finished shape's cells
+    /// are still going down into the water the ball is there but unseen, and grows in once they are gone.
+    /// </summary>
     public void CreateNewNextBall()
     {
         var ball = MakeBall();
         ball.SelfTransform.LocalPosition = NextSlot;
         ball.SelfTransform.LocalScale = new Vector3(0.5f);
+        if (UnitScript.AnyFallenCellLeft())
+        {
+            ball.CallGrowIn(() => !UnitScript.AnyFallenCellLeft(), new Vector3(0.5f));
+        }
+
         currentColorNext = PickAvailableColor();
         ball.TurnToColor(currentColorNext);
         currentNextBall = ball;
@@ -270,6 +281,8 @@ public sealed class Manager_Balls : Component, IBallQueue
         var generation = LevelGeneration.Current;
         var formerThrow = currentThrowBall!;
         var formerNext = currentNextBall!;
+        formerNext.StopGrowIn();
+
         currentThrowBall = null;
         currentNextBall = null;
         switchUnderWay = true;
@@ -319,13 +332,11 @@ public sealed class Manager_Balls : Component, IBallQueue
 
     protected override void Awake()
     {
-        if (instance is not null && instance != this && !instance.IsDestroyed)
+        if (!SceneManagerLookup.RegisterFirst(ref instance, this))
         {
-            GameObject.Destroy(GameObject);
             return;
         }
 
-        instance = this;
         transformCameraAxis = GameObject.Find("CameraAxe")?.Transform;
         transformThrowBallPos = new GameObject("Tr_ThrowBall", transformCameraAxis).Transform;
         transformThrowBallPos.LocalPosition = throwBallPos;

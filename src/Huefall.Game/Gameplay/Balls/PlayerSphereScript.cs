@@ -20,16 +20,61 @@ public sealed class PlayerSphereScript : Component
     /// <summary>Seconds the next ball takes to move into the throw slot.</summary>
     public const float TransferSeconds = 0.25f;
 
+    /// <summary>Seconds a next ball takes to grow to its size once it may be seen.</summary>
+    public const float GrowInSeconds = 0.3f;
+
     /// <summary>Splash spawned where the ball lands; authored with the ball skin.</summary>
     public GameObject? psSplash;
 
     public MeshRenderer? selfMeshRenderer;
 
     private Transform? selfTransform;
+    private Routine? growIn;
 
     public Transform SelfTransform => selfTransform ??= Transform;
 
     public MeshRenderer? GetMeshRenderer() => selfMeshRenderer;
+
+    /// <summary>True from <see cref="CallGrowIn"/> until the ball has its size or has been taken elsewhere.</summary>
+    public bool IsGrowingIn => growIn is not null;
+
+    /// <summary>
+    /// Hides the ball until <paramref name="_mayShow"/> holds, then grows it to <paramref name="_scale"/>. A
+    /// transfer or a switch takes the ball over from wherever the growth has got to.
+    /// </summary>
+    public void CallGrowIn(Func<bool> _mayShow, Vector3 _scale)
+    {
+        StopGrowIn();
+        SelfTransform.LocalScale = Vector3.Zero;
+        growIn = StartRoutine(GrowInRoutine(_mayShow, _scale));
+    }
+
+    /// <summary>Ends a growth under way where it is, so that another motion may scale the ball.</summary>
+    public void StopGrowIn()
+    {
+        StopRoutine(growIn);
+        growIn = null;
+    }
+
+    private IEnumerator GrowInRoutine(Func<bool> _mayShow, Vector3 _scale)
+    {
+        while (!_mayShow())
+        {
+            yield return null;
+        }
+
+        var elapsed = 0f;
+        while (elapsed < GrowInSeconds)
+        {
+            var p = elapsed / GrowInSeconds;
+            SelfTransform.LocalScale = _scale * p * (2f - p);
+            yield return null;
+            elapsed += Time.DeltaTime;
+        }
+
+        SelfTransform.LocalScale = _scale;
+        growIn = null;
+    }
 
     /// <summary>Shows the current palette's material for <paramref name="_colorIndex"/>.</summary>
     public void TurnToColor(int _colorIndex)
@@ -68,7 +113,11 @@ public sealed class PlayerSphereScript : Component
         GameObject.Destroy(GameObject);
     }
 
-    public void CallNextTransfer(Vector3 _posReach) => StartRoutine(NextTransferAnimationRoutine(_posReach));
+    public void CallNextTransfer(Vector3 _posReach)
+    {
+        StopGrowIn();
+        StartRoutine(NextTransferAnimationRoutine(_posReach));
+    }
 
     /// <summary>Moves the ball into the throw slot at full size.</summary>
     public IEnumerator NextTransferAnimationRoutine(Vector3 _posReach)

@@ -1,8 +1,8 @@
-using System.Globalization;
 using System.Numerics;
 using Huefall.Engine.Scene;
 using Huefall.Engine.Timing;
 using Huefall.Engine.UI;
+using Huefall.Game.Core;
 using Huefall.Game.Gameplay.Aim;
 using Huefall.Game.Generation;
 using EngineInput = Huefall.Engine.Input.Input;
@@ -53,8 +53,7 @@ public sealed class LastCellsCue : Component
     public RegionHighlight Highlight { get; } = new();
 
     /// <summary>"1 cell left", otherwise "N cells left".</summary>
-    public static string CellsLeftText(int count) =>
-        string.Create(CultureInfo.InvariantCulture, $"{count} {(count == 1 ? "cell" : "cells")} left");
+    public static string CellsLeftText(int count) => CountText.Of(count, "cell") + " left";
 
     protected override void LateUpdate()
     {
@@ -88,14 +87,14 @@ public sealed class LastCellsCue : Component
 
     protected override void OnDisable() => Stop();
 
-    // Cells of another color than the most frequent one on the current shape, once it is in play, if few.
+    // Cells of another color than the most frequent one on the current shape, once it is in play, if few. A generator
+    // left over from a scene that was replaced but not destroyed is not this round's.
     private void FindLeftCells()
     {
         stillLeft.Clear();
         var generator = Manager_Generator.instance;
-
-        // A generator left behind by a scene dropped for another is no part of this screen's play.
-        if (generator is null || generator.IsDestroyed || generator.GameObject.Scene != GameObject.Scene || generator.currentActiveShape >= generator.allUnitArray.Count)
+        if (generator is null || generator.IsDestroyed || generator.GameObject.Scene != GameObject.Scene
+            || generator.currentActiveShape >= generator.allUnitArray.Count)
         {
             return;
         }

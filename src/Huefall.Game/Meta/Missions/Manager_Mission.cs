@@ -26,11 +26,11 @@ public sealed class Manager_Mission : ScriptableManager
     /// <summary>The five missions, listening to their events: stains, painted cells, levels, skin unlocks, bonuses.</summary>
     public static List<MissionData> CreateMissions() =>
     [
-        new("colStains", "Color __X stains", 70, 100, (_, _) => 1, MissionEvent.ColorStain),
-        new("colBalls", "Color __X balls", 8000, 100, (current, _) => current, MissionEvent.ColorBalls),
-        new("comLevel", "Complete __X levels", 5, 100, (_, _) => 1, MissionEvent.CompleteLevel),
-        new("skinUnlock", "Unlock __X skins", 1, 100, (_, _) => 1, MissionEvent.UnlockSkin),
-        new("bonusUse", "Use __X bonus", 5, 100, (_, _) => 1, MissionEvent.UseBonus),
+        new("colStains", "Color __X", "stain", null, 70, 100, (_, _) => 1, MissionEvent.ColorStain),
+        new("colBalls", "Color __X", "ball", null, 8000, 100, (current, _) => current, MissionEvent.ColorBalls),
+        new("comLevel", "Complete __X", "level", null, 5, 100, (_, _) => 1, MissionEvent.CompleteLevel),
+        new("skinUnlock", "Unlock __X", "skin", null, 1, 100, (_, _) => 1, MissionEvent.UnlockSkin),
+        new("bonusUse", "Use __X", "bonus", "bonuses", 5, 100, (_, _) => 1, MissionEvent.UseBonus),
     ];
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Huefall.Game.Core;
 using Huefall.Game.Save;
 
 namespace Huefall.Game.Meta.Missions;
@@ -15,7 +16,7 @@ public sealed class MissionData
 
     public readonly string missionName;
 
-    /// <summary>Description with "__X" standing for the target.</summary>
+    /// <summary>Description with "__X" standing for the target and its noun ("Color __X" with "stain").</summary>
     public readonly string missionText;
 
     public readonly int targetValue;
@@ -25,15 +26,22 @@ public sealed class MissionData
     /// <summary>The increment for one event (current, previous).</summary>
     public readonly Func<int, int, int> _doubleIntDel;
 
+    private readonly string nounOne;
+    private readonly string nounMany;
     private readonly MissionEvent listened;
     private int value = Inactive;
     private bool attached;
 
-    /// <summary>Makes an inactive mission listening to <paramref name="_event"/>, besides the listeners already there.</summary>
-    public MissionData(string _name, string _description, int _target, int _reward, Func<int, int, int> _increment, MissionEvent _event)
+    /// <summary>
+    /// Makes an inactive mission listening to <paramref name="_event"/>, besides the listeners already there; the
+    /// target is counted in <paramref name="_one"/>, or <paramref name="_many"/> (by default with an "s") unless it is 1.
+    /// </summary>
+    public MissionData(string _name, string _description, string _one, string? _many, int _target, int _reward, Func<int, int, int> _increment, MissionEvent _event)
     {
         missionName = _name;
         missionText = _description;
+        nounOne = _one;
+        nounMany = _many ?? _one + "s";
         targetValue = _target;
         reward = _reward;
         _doubleIntDel = _increment;
@@ -70,8 +78,8 @@ public sealed class MissionData
         }
     }
 
-    /// <summary>The description with the target in place of "__X" ("Color 70 stains").</summary>
-    public string ReadDescription() => missionText.Replace("__X", targetValue.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+    /// <summary>The description with the target and its noun in place of "__X" ("Color 70 stains", "Unlock 1 skin").</summary>
+    public string ReadDescription() => missionText.Replace("__X", CountText.Of(targetValue, nounOne, nounMany), StringComparison.Ordinal);
 
     /// <summary>Stops listening, for a mission replaced by a later start-up.</summary>
     public void Detach()

@@ -39,7 +39,7 @@ internal static class SkinTemplates
                 break;
             case ColorThemeSkin theme:
                 template.AddComponent<ColorTheme>().themeMaterials =
-                    [.. theme.themeColors.Select((c, i) => new Material($"{theme.name} {i}", c))];
+                    [.. theme.themeColors.Select((c, i) => new Material($"{theme.name} {i}", c) { RimNearBackdrop = true })];
                 break;
         }
 

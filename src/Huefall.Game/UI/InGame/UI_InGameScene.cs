@@ -197,8 +197,7 @@ public sealed class UI_InGameScene : UI_Scene, IInGameHud
     public static string LevelTitle(int playerLevel) => string.Create(CultureInfo.InvariantCulture, $"Level {playerLevel + 1}");
 
     /// <summary>"1 move", otherwise "N moves".</summary>
-    public static string MovesText(int ballCount) =>
-        string.Create(CultureInfo.InvariantCulture, $"{ballCount} {(ballCount == 1 ? "move" : "moves")}");
+    public static string MovesText(int ballCount) => CountText.Of(ballCount, "move");
 
     /// <summary>The score up to 10000, then whole thousands with "k" (10001 shows 10k).</summary>
     public static string ScoreText(int score) => score <= 10000

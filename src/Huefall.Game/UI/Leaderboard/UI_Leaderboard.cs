@@ -6,6 +6,7 @@ using Huefall.Engine.Scene;
 using Huefall.Engine.Timing;
 using Huefall.Engine.UI;
 using Huefall.Game.Content.Data;
+using Huefall.Game.Core;
 using Huefall.Game.Meta.Leaderboard;
 using Huefall.Game.Meta.Skins;
 using Huefall.Game.Save;
@@ -129,9 +130,8 @@ public sealed class UI_Leaderboard : UI_Scene
     /// <summary>A rank as shown: never below 1.</summary>
     public static int ShownRank(int rank) => Math.Max(1, rank);
 
-    /// <summary>"Time left :N days!".</summary>
-    public static string ResetTimeText(int daysLeft) =>
-        "Time left :" + ShownDaysLeft(daysLeft).ToString(CultureInfo.InvariantCulture) + " days!";
+    /// <summary>"Time left :N days!" ("1 day" on the last day).</summary>
+    public static string ResetTimeText(int daysLeft) => "Time left :" + CountText.Of(ShownDaysLeft(daysLeft), "day") + "!";
 
     /// <summary>Back where the screen was opened: play, or the main menu when its league control opened it.</summary>
     public void OnClickClose() => ReturnToOpener();

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Huefall.Engine.Device;
@@ -304,7 +305,10 @@ public sealed class UI_CategoryShop : UI_Scene
             renderCam = GameObject.Find(RenderCameraName)?.GetComponent<Camera>();
         }
 
-        SetRenderCamera(true);
+        // The opening frame builds the grid; the preview's first drawing (and its buffers) waits for the next,
+        // which costs nothing to see: a drawing shows only from the frame after it, and the preview pops in from nothing.
+        SetRenderCamera(false);
+        StartRoutine(PreviewFromNextFrame());
         panelAdResult?.SetActive(false);
         panelUnlockResult?.SetActive(false);
         GetComponent<Animator>()?.Play();
@@ -465,6 +469,15 @@ public sealed class UI_CategoryShop : UI_Scene
         if (unlockCaptionTMP is not null && currentCategory?.GetManager() is { } manager)
         {
             unlockCaptionTMP.Value = manager.SkinStillAvailable() ? UnlockCaption : AllOwnedCaption;
+        }
+    }
+
+    private IEnumerator PreviewFromNextFrame()
+    {
+        yield return null;
+        if (IsOpen() && panelAdResult?.ActiveSelf != true && panelUnlockResult?.ActiveSelf != true)
+        {
+            SetRenderCamera(true);
         }
     }
 

@@ -93,9 +93,13 @@ public sealed class UI_Function_SkinRenderer : Component
         singlePicture = null;
     }
 
-    /// <summary>Every owned skin in turn, one picture a frame; skins not owned keep a blank picture.</summary>
+    /// <summary>
+    /// Every owned skin in turn, one picture a frame from the frame after the request (the frame that opens a tab
+    /// has its grid to build); skins not owned keep a blank picture.
+    /// </summary>
     public IEnumerator ListRoutine(SkinType _type, IReadOnlyList<Skin_Data> _skins, List<RenderTexture> _pictures)
     {
+        yield return null;
         for (var i = 0; i < _skins.Count; i++)
         {
             if (_skins[i].IsUnlocked())

@@ -70,4 +70,31 @@ public sealed class TransformTests
 
         Near(new Vector3(x, y, z), t.LocalEulerAngles);
     }
+
+    [Fact]
+    public void Children_keep_their_sibling_order_whichever_of_them_leave_and_follow_their_parent()
+    {
+        EngineTestScene.Start();
+        var holder = new GameObject("holder").Transform;
+        var other = new GameObject("other").Transform;
+        var cells = Enumerable.Range(0, 6).Select(i => new GameObject($"c{i}", holder).Transform).ToArray();
+
+        cells[4].SetParent(other);
+        cells[1].SetParent(other);
+        GameObject.Destroy(cells[2].GameObject);
+        SceneGraph.Active.FlushDestroys();
+        cells[5].SetAsFirstSibling();
+        cells[1].SetParent(holder);
+
+        string[] expected = ["c5", "c0", "c3", "c1"];
+        Assert.Equal(expected, holder.Children.Select(c => c.GameObject.Name));
+        Assert.Equal(4, holder.ChildCount);
+        Assert.Equal(expected, Enumerable.Range(0, holder.ChildCount).Select(i => holder.GetChild(i).GameObject.Name));
+        Assert.Equal([0, 1, 2, 3], new[] { cells[5], cells[0], cells[3], cells[1] }.Select(c => c.GetSiblingIndex()));
+        Assert.Equal(["c4"], other.Children.Select(c => c.GameObject.Name));
+
+        holder.Position = new Vector3(0, 5, 0);
+        Assert.All(holder.Children, c => Near(new Vector3(0, 5, 0), c.Position));
+        Near(Vector3.Zero, cells[4].Position);
+    }
 }

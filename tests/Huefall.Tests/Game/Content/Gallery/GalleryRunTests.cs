@@ -54,6 +54,16 @@ public sealed class GalleryRunTests
     }
 
     [Fact]
+    public void A_meter_times_the_frames_from_the_stage_on_and_not_the_wait_for_play_before_it()
+    {
+        var meter = new FrameMeter();
+        var state = State("timed", "Canvas_InGame") with { Stage = () => [GalleryStep.Frames(7)] };
+
+        Assert.Empty(Render(state, meter));
+        Assert.Equal(7 + 2, meter.Wall.Count);
+    }
+
+    [Fact]
     public void Every_state_save_holds_values_of_the_types_its_keys_take()
     {
         var entries = GalleryCatalog.All.SelectMany(s => s.Save.Split(SaveFormat.EntrySeparator).Select(e => (s.Id, Parts: e.Split(SaveFormat.NameSeparator))));
@@ -63,16 +73,16 @@ public sealed class GalleryRunTests
 
     private static GalleryState State(string name, string shows) => new() { Screen = "test", State = name, Shows = shows, Description = name };
 
-    private static List<string> Render(GalleryState state)
+    private static List<string> Render(GalleryState state, FrameMeter? meter = null)
     {
-        using var host = new HeadlessGameHost(autoplay: false);
+        using var host = new HeadlessGameHost();
         GameContent.Current = ShippedContent.Content;
         ServiceSettings.Current = new ServiceSettings { AdvertLoadDelaySeconds = 0f, RewardedUnitId = "0123456789abcdef" };
         Manager_Ads.ResetState();
         GameScene.Register();
         try
         {
-            return GalleryRun.Render(host, state, seed: 1, settleFrames: 2, screenshot: null);
+            return GalleryRun.Render(host, state, seed: 1, settleFrames: 2, screenshot: null, meter);
         }
         finally
         {

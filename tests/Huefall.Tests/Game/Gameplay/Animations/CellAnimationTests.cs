@@ -132,15 +132,18 @@ public sealed class CellAnimationTests : IDisposable
     }
 
     [Fact]
-    public void The_fall_spreads_from_the_last_hit_cell_at_3_units_a_second_then_the_cells_float()
+    public void The_fall_spreads_from_the_last_hit_cell_at_3_units_a_second_then_the_cells_sink_under_the_water_into_the_pool()
     {
         var hit = AddCell(Vector3.Zero);
         var far = AddCell(new Vector3(6, 0, 0));
+        var cells = generator.allUnitArray[0];
         UnitScript.lastUnitCollided = hit.Transform;
+        Manager_Storage.CheckList("Cell_Anim").Clear();
 
         UnitScript.FallAllBalls();
-        Assert.All(generator.allUnitArray[0], c => Assert.Same(generator.DestroyParent, c.Transform.Parent));
-        Assert.All(generator.allUnitArray[0], c => Assert.False(c.selfCollider!.Enabled));
+        Assert.All(cells, c => Assert.Same(generator.DestroyParent, c.Transform.Parent));
+        Assert.All(cells, c => Assert.False(c.selfCollider!.Enabled));
+        Assert.True(UnitScript.AnyFallenCellLeft());
 
         // 0.2 s, then the 0.2 s pulse: the hit cell is falling by 0.5 s, the far one only after 2 s more.
         host.RunSeconds(0.5f);
@@ -148,14 +151,33 @@ public sealed class CellAnimationTests : IDisposable
         Assert.Equal(0f, far.Transform.Position.Y);
         host.RunSeconds(1.8f);
         Assert.Equal(0f, far.Transform.Position.Y);
+        Assert.False(hit.GameObject.ActiveSelf);
+        Assert.True(UnitScript.AnyFallenCellLeft());
         host.RunSeconds(0.4f);
         Assert.True(far.Transform.Position.Y < 0f);
 
-        host.RunSeconds(3f);
-        foreach (var cell in generator.allUnitArray[0])
-        {
-            Assert.InRange(cell.Transform.Position.Y, -2.06f, -2.0f);
-            Assert.Equal(1.05f, cell.Transform.LocalScale.X, 5);
-        }
+        host.RunSeconds(2f);
+        Assert.False(UnitScript.AnyFallenCellLeft());
+        Assert.All(cells, c => Assert.True(c.Transform.Position.Y < RenderSettings.WaterLevel));
+        Assert.Equal(cells.Select(c => c.GameObject), Manager_Storage.CheckList("Cell_Anim"));
+        Manager_Storage.CheckList("Cell_Anim").Clear();
+    }
+
+    [Fact]
+    public void A_cell_sinking_when_its_shape_is_also_shrunk_away_goes_back_to_the_pool_once()
+    {
+        var cells = Enumerable.Range(0, 10).Select(i => AddCell(new Vector3(i * 0.5f, 0, 0))).ToList();
+        UnitScript.lastUnitCollided = cells[0].Transform;
+        Manager_Storage.CheckList("Cell_Anim").Clear();
+
+        // The round flow shrinks the finished shape away while it falls.
+        UnitScript.FallAllBalls();
+        UnitScript.CallAllDestroy();
+        host.RunSeconds(6f);
+
+        var pooled = Manager_Storage.CheckList("Cell_Anim");
+        Assert.Equal(cells.Count, pooled.Count);
+        Assert.All(cells, c => Assert.Contains(c.GameObject, pooled));
+        Manager_Storage.CheckList("Cell_Anim").Clear();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Huefall.Engine.Rendering;
+using Huefall.Engine.Scene;
 using Huefall.Game.Content.Data;
 using Huefall.Game.Gameplay;
 using Huefall.Game.Gameplay.Cues;
@@ -58,6 +59,19 @@ public sealed class LastCellsCueTests
         Assert.False(cue.note.ActiveSelf);
         Assert.Empty(cue.Highlight.Cells);
         Assert.All(pulsed, c => Assert.Equal(rest, c.Transform.LocalScale));
+    }
+
+    [Fact]
+    public void A_cue_in_a_new_scene_passes_over_the_generator_of_a_scene_replaced_but_not_destroyed()
+    {
+        var host = PlayScene.Start(level: ShippedLevels.First(ShapeSpawn.Classic, from: 3));
+        LeaveOnTheFarSide(4);
+        SceneGraph.CreateActive("Screens only");
+        var cue = new GameObject("cue").AddComponent<LastCellsCue>();
+
+        host.RunFrames(2);
+
+        Assert.Empty(cue.LeftCells);
     }
 
     [Theory]

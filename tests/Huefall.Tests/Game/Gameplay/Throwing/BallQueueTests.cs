@@ -1,4 +1,5 @@
 using System.Numerics;
+using Huefall.Engine.Hosting;
 using Huefall.Engine.Scene;
 using Huefall.Game.Core;
 using Huefall.Game.Gameplay.Balls;
@@ -51,6 +52,23 @@ public sealed class BallQueueTests
         Assert.Equal(2, balls.Count);
         Assert.Contains(queue.currentThrowBall, balls);
         Assert.Contains(queue.currentNextBall, balls);
+    }
+
+    [Fact]
+    public void A_ball_queue_left_by_an_unloaded_scene_gives_its_place_to_the_new_scenes()
+    {
+        var host = new HeadlessHost();
+        SceneGraph.CreateActive();
+        _ = new GameObject("Manager_Balls").AddComponent<Manager_Balls>();
+
+        // Balls made by the old queue would live in a scene nobody plays, their routines never run.
+        SceneGraph.CreateActive();
+        var fresh = new GameObject("Manager_Balls").AddComponent<Manager_Balls>();
+        host.RunFrames(1);
+
+        Assert.Same(fresh, Manager_Balls.instance);
+        Assert.False(fresh.GameObject.IsDestroyed);
+        Manager_Balls.instance = null;
     }
 
     [Fact]

@@ -109,8 +109,8 @@ public sealed class ManagerMissionTests : IDisposable
     [InlineData(0, "Color 70 stains")]
     [InlineData(1, "Color 8000 balls")]
     [InlineData(2, "Complete 5 levels")]
-    [InlineData(3, "Unlock 1 skins")]
-    [InlineData(4, "Use 5 bonus")]
+    [InlineData(3, "Unlock 1 skin")]
+    [InlineData(4, "Use 5 bonuses")]
     public void Descriptions_show_the_target(int index, string expected) =>
         Assert.Equal(expected, Start(null).missionList[index].ReadDescription());
 

@@ -25,11 +25,16 @@ namespace Huefall.Tests.Game.UI.Quests;
 public sealed class BonusChestTests : IDisposable
 {
     private readonly IRandomSource random = DeviceServices.Random;
+    private readonly INetworkReachability network = DeviceServices.Network;
     private readonly LogCapture log = Log.Capture();
+
+    // A machine without a network would otherwise raise the no-connection notice over the screens.
+    public BonusChestTests() => DeviceServices.Network = new FixedReachability(true);
 
     public void Dispose()
     {
         DeviceServices.Random = random;
+        DeviceServices.Network = network;
         Manager_Skin.ResetRegistry();
         Manager_Ads.ResetState();
         log.Dispose();
