@@ -20,7 +20,8 @@ public sealed class FrameMeter
     private bool started;
     private (int Gen0, int Gen1, int Gen2) collections;
     private long allocatedMark;
-    private readonly List<(int Frame, int Generation)> collectedIn = [];
+    private TimeSpan pausedMark;
+    private readonly List<(int Frame, int Generation, double PauseMilliseconds)> collectedIn = [];
     private readonly List<long> allocated = [];
 
     public FrameTimes Wall { get; } = new();
@@ -35,6 +36,7 @@ public sealed class FrameMeter
     {
         started = true;
         collections = Collections();
+        pausedMark = GC.GetTotalPauseDuration();
         allocatedMark = GC.GetAllocatedBytesForCurrentThread();
         wallMark = Stopwatch.GetTimestamp();
         threadMark = CpuClock.ThreadMilliseconds();
@@ -66,16 +68,17 @@ public sealed class FrameMeter
         var now = Collections();
         if (now != collections)
         {
-            collectedIn.Add((Wall.Count - 1, now.Gen2 != collections.Gen2 ? 2 : now.Gen1 != collections.Gen1 ? 1 : 0));
-            collections = now;
+            var paused = GC.GetTotalPauseDuration();
+            collectedIn.Add((Wall.Count - 1, now.Gen2 != collections.Gen2 ? 2 : now.Gen1 != collections.Gen1 ? 1 : 0, (paused - pausedMark).TotalMilliseconds));
+            (collections, pausedMark) = (now, paused);
         }
     }
 
     /// <summary>
-    /// The frames (from 0) in which the runtime collected garbage, which stops the game's thread, each with the
-    /// oldest generation collected.
+    /// The frames (from 0) in which the runtime collected garbage, each with the oldest generation collected and how
+    /// long the runtime held the game's threads for it since the last one.
     /// </summary>
-    public IReadOnlyList<(int Frame, int Generation)> CollectedIn => collectedIn;
+    public IReadOnlyList<(int Frame, int Generation, double PauseMilliseconds)> CollectedIn => collectedIn;
 
     /// <summary>Bytes the calling thread allocated in each frame.</summary>
     public IReadOnlyList<long> Allocated => allocated;
@@ -102,7 +105,7 @@ public sealed class FrameMeter
 
         yield return collectedIn.Count == 0
             ? "garbage collections: none"
-            : "garbage collections in frames: " + string.Join(", ", collectedIn.Select(c => string.Create(CultureInfo.InvariantCulture, $"#{c.Frame} (gen {c.Generation})")));
+            : "garbage collections in frames: " + string.Join(", ", collectedIn.Select(c => string.Create(CultureInfo.InvariantCulture, $"#{c.Frame} (gen {c.Generation}, paused {c.PauseMilliseconds:0.0} ms)")));
     }
 
     private static (int Gen0, int Gen1, int Gen2) Collections() => (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));

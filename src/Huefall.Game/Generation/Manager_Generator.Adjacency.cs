@@ -40,7 +40,12 @@ public sealed partial class Manager_Generator
         for (var i = 0; i < _ballList.Count; i++)
         {
             var indices = _adjaList[i];
-            var neighbours = new List<UnitScript>(indices.Count);
+
+            // A pooled cell refills the list it already owns: a new list per cell and level would outlive
+            // several collections and be swept from the oldest generation later, in one long pause.
+            var neighbours = _ballList[i].GetListOfAdjUnits();
+            neighbours.Clear();
+            neighbours.EnsureCapacity(indices.Count);
             foreach (var j in indices)
             {
                 neighbours.Add(_ballList[j]);

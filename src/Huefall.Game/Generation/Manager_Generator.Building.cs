@@ -76,6 +76,7 @@ public sealed partial class Manager_Generator
         var wanted = (_number + 1) * allUnitArray[0].Count;
         while (Manager_Storage.Reserve(CellTemplate(), wanted, SpareCellsPerFrame) > 0)
         {
+            Manager_Storage.SettleNewCopies();
             yield return null;
             if (!LevelGeneration.IsCurrent(generation))
             {
@@ -90,17 +91,44 @@ public sealed partial class Manager_Generator
     /// <summary>Starts building a level of <paramref name="_numberOfSub"/> shapes.</summary>
     public void CallCreateShape(int _numberOfSub) => StartRoutine(CreateAllInactiveShapes(_numberOfSub));
 
-    /// <summary>Forgets the previous level: its anchors go, with any cell still attached to them.</summary>
+    /// <summary>
+    /// Forgets the previous level: its anchors go, with whatever they still hold except the cells, which go back
+    /// to the pool for the next level.
+    /// </summary>
     public void ClearLists()
     {
         allUnitArray = [];
         foreach (var anchor in shapeParentList)
         {
+            PoolAttachedCells(anchor);
             GameObject.Destroy(anchor.GameObject);
         }
 
         shapeParentList = [];
         currentActiveShape = 0;
+    }
+
+    // A level left before its end (lost, restarted) still has cells on its anchors: the shape in play and those
+    // not reached. Destroyed with the anchors, they would be made again by the next attempt, and every copy
+    // made and dropped costs the collector a long pause later.
+    private static void PoolAttachedCells(Transform anchor)
+    {
+        foreach (var child in anchor.Children.ToArray())
+        {
+            var cell = child.GameObject;
+            if (cell.IsDestroyed || cell.GetComponent<UnitScript>() is null)
+            {
+                continue;
+            }
+
+            // An inactive cell is idle in the pool already.
+            if (cell.ActiveSelf)
+            {
+                Manager_Storage.NewDestroy(cell);
+            }
+
+            child.SetParent(Manager_Storage.TMPObject);
+        }
     }
 
     /// <summary>
@@ -130,6 +158,7 @@ public sealed partial class Manager_Generator
             _toAttrib.Add(cell);
             if (counter % CellsPerFrame == 0)
             {
+                Manager_Storage.SettleNewCopies();
                 yield return null;
                 if (!LevelGeneration.IsCurrent(generation))
                 {

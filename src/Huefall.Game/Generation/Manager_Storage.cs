@@ -30,8 +30,30 @@ public static class Manager_Storage
         }
     }
 
+    /// <summary>New copies worth a collection of their own in <see cref="SettleNewCopies"/>.</summary>
+    public const int SettledBatch = 100;
+
+    private static int settledCount;
+
     /// <summary>Copies the pool has made since the process started.</summary>
     public static int CreatedCount { get; private set; }
+
+    /// <summary>
+    /// Once at least <see cref="SettledBatch"/> copies were made since the last settling, collects the young
+    /// generations, so the copies, made to be kept, move to the oldest generation a batch at a time. Left to
+    /// itself, the collector would move the thousands a new level or the pool's warming makes in one pause
+    /// longer than a frame. Callers settle at their rests between frames.
+    /// </summary>
+    public static void SettleNewCopies()
+    {
+        if (CreatedCount - settledCount < SettledBatch)
+        {
+            return;
+        }
+
+        settledCount = CreatedCount;
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
+    }
 
     /// <summary>
     /// An idle object of the template's name, activated but otherwise as it was returned (the caller resets it),

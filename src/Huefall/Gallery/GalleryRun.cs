@@ -170,10 +170,17 @@ public static class GalleryRun
         return problems;
     }
 
-    // Starts the meter once the steps before are done, just before the stage's first action.
+    // Starts the meter once the steps before are done, just before the stage's first action. The heap is settled
+    // first: the collection the level's build still owes would otherwise land in the stage's frames, whatever it does.
     private static IEnumerable<GalleryStep> Metered(FrameMeter? meter)
     {
-        meter?.Start();
+        if (meter is not null)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            meter.Start();
+        }
+
         yield break;
     }
 

@@ -48,6 +48,7 @@ public static class InGameScreenLayout
         BuildTutorialHint(safe);
         CellsLeftLayout.Build(safe);
         HintButtonLayout.Build(safe);
+        NextBallTagLayout.Build(safe);
         BuildBonusOffer(canvas, screen);
         BuildColorChoice(canvas);
         BuildRankUp(canvas, screen);

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Huefall.Engine.Scene;
 using Huefall.Game.Content.Data;
 using Huefall.Game.Core;
@@ -72,9 +73,13 @@ public sealed class LevelContentTests
     public void The_loader_reads_the_authored_numbers()
     {
         var levels = ShippedContent.Content.Levels;
+        using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(ShippedContent.Folder, "levels.json")));
+        var root = file.RootElement;
+        static int[] Offsets(JsonElement type) => [.. type.GetProperty("subLevel").EnumerateArray().Select(o => o.GetInt32())];
 
-        Assert.Equal([0, 1, 2], levels.levelTypes[0].subLevel);
-        Assert.Equal(1, levels.levelTypes[0].frequency);
-        Assert.Equal([1], levels.tutoTypes[0].subLevel);
+        Assert.Equal(root.GetProperty("globalBallAdjust").GetInt32(), levels.globalBallAdjust);
+        Assert.Equal(root.GetProperty("tutoTypes").EnumerateArray().Select(Offsets), levels.tutoTypes.Select(t => t.subLevel));
+        Assert.Equal(root.GetProperty("levelTypes").EnumerateArray().Select(Offsets), levels.levelTypes.Select(t => t.subLevel));
+        Assert.Equal(root.GetProperty("levelTypes").EnumerateArray().Select(t => t.GetProperty("frequency").GetInt32()), levels.levelTypes.Select(t => t.frequency));
     }
 }

@@ -136,4 +136,25 @@ public sealed class ShapeBuildTests : IDisposable
         // still shrinks away in the water.
         Assert.Equal(expected, createdPerLevel);
     }
+
+    [Fact]
+    public void A_level_left_before_its_end_gives_its_cells_back_to_the_pool_and_the_next_attempt_makes_none()
+    {
+        fx.UseShape(TestMeshes.Grid("build_retry", 9, 9), ShapeSpawn.Classic, 0f);
+        fx.UseLevelType(0, 0);
+        Manager_TarnSave.PlayerLevel = 3;
+        fx.Main.CallCreateNewScene();
+        fx.RunUntilPlayable();
+        fx.Host.RunSeconds(3f);
+        var left = fx.Generator.allUnitArray.SelectMany(s => s).ToHashSet();
+        var rider = new Huefall.Engine.Scene.GameObject("rider", fx.Generator.shapeParentList[0]);
+        var before = Manager_Storage.CreatedCount;
+
+        fx.Main.CallCreateNewScene();
+        fx.RunUntilPlayable();
+
+        Assert.Equal(before, Manager_Storage.CreatedCount);
+        Assert.All(fx.Generator.allUnitArray.SelectMany(s => s), c => Assert.Contains(c, left));
+        Assert.True(rider.IsDestroyed);
+    }
 }

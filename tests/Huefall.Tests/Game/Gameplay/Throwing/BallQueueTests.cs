@@ -5,6 +5,7 @@ using Huefall.Game.Core;
 using Huefall.Game.Gameplay.Balls;
 using Huefall.Game.Generation;
 using Huefall.Game.Save;
+using Huefall.Tests.Game.Content;
 
 namespace Huefall.Tests.Game.Gameplay.Throwing;
 
@@ -104,7 +105,7 @@ public sealed class BallQueueTests
     [InlineData(false)]
     public void A_color_chosen_during_a_flight_goes_to_the_next_throw_ball_while_the_shape_has_it(bool onShape)
     {
-        var host = PlayScene.Start(level: 9);
+        var host = PlayScene.Start(LevelWithSpareColor());
         var queue = Manager_Balls.instance!;
         var thrown = queue.currentColorThrow;
         var next = queue.currentColorNext;
@@ -181,5 +182,13 @@ public sealed class BallQueueTests
         var splash = PlayScene.Splashes()[0].Transform.Position;
         Assert.True(Vector3.Distance(aimedAt, cell.Transform.Position) > 1f, "the shape did not turn far enough to tell");
         Assert.InRange(Vector3.Distance(splash, cell.Transform.Position), 0f, 0.15f);
+    }
+
+    /// <summary>A level of the shipped content whose first shape has colors enough to choose from and leaves color 6 unused.</summary>
+    private static int LevelWithSpareColor()
+    {
+        var progression = new Manager_Progression();
+        progression.Configure(ShippedContent.Content.Levels);
+        return Enumerable.Range(3, 200).First(l => progression.GetCurrentNumberOfColor(l, 0) is >= 4 and <= 6);
     }
 }

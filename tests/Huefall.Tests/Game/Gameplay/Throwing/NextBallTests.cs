@@ -1,10 +1,12 @@
 using System.Numerics;
 using Huefall.Engine.Rendering;
+using Huefall.Engine.Scene;
 using Huefall.Game.Core;
 using Huefall.Game.Gameplay;
 using Huefall.Game.Gameplay.Balls;
 using Huefall.Game.Generation;
 using Huefall.Game.Save;
+using Huefall.Game.UI.InGame;
 
 namespace Huefall.Tests.Game.Gameplay.Throwing;
 
@@ -14,10 +16,12 @@ public sealed class NextBallTests
     private static readonly Vector3 Half = new(0.5f);
 
     [Fact]
-    public void The_next_ball_after_a_finished_shape_shows_only_once_the_shape_has_sunk_under_the_water_into_the_pool()
+    public void The_next_ball_after_a_finished_shape_shows_with_its_tag_only_once_the_shape_has_sunk_under_the_water_into_the_pool()
     {
         var host = PlayScene.Start(level: 1);
         var queue = Manager_Balls.instance!;
+        var tag = SceneGraph.Active.FindObjectsOfType<NextBallTag>().Single().tag!;
+        Assert.True(tag.ActiveSelf);
 
         var fallen = FinishShape();
 
@@ -27,6 +31,8 @@ public sealed class NextBallTests
         Assert.Contains(queue.currentColorNext, Manager_Main.instance!.availableIndexList);
         Assert.Equal(Vector3.Zero, next.SelfTransform.LocalScale);
         Assert.False(queue.NextBallAtRest);
+        host.RunFrames(1);
+        Assert.False(tag.ActiveSelf);
 
         var seen = false;
         Assert.True(host.RunUntil(() =>
@@ -44,6 +50,8 @@ public sealed class NextBallTests
         Assert.Same(next, queue.currentNextBall);
         Assert.Equal(Half, next.SelfTransform.LocalScale);
         Assert.Equal(queue.NextSlot, next.SelfTransform.LocalPosition);
+        host.RunFrames(1);
+        Assert.True(tag.ActiveSelf);
     }
 
     [Theory]
