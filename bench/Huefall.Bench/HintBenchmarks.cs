@@ -42,7 +42,7 @@ public class HintBenchmarks
 
     /// <summary>The hint for a throw ball of color 1 with a ball of color 2 beside it.</summary>
     [Benchmark]
-    public int OneHint() => ShapeHint.Rank(cells, 1, 2, search).First().Cells.Count;
+    public int OneHint() => ShapeHint.Best(ShapeRegions.Of(cells), 1, 2, search)!.Cells.Count;
 
     private static void Run(System.Collections.IEnumerator routine)
     {

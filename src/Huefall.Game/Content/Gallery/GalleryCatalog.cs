@@ -16,6 +16,7 @@ public static class GalleryCatalog
         QuestGalleryStates.All,
         MenuGalleryStates.All,
         AimGalleryStates.All,
+        HintGalleryStates.All,
         ThemeGalleryStates.All,
     ];
 

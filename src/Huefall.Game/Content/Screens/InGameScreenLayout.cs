@@ -47,6 +47,7 @@ public static class InGameScreenLayout
         var bonus = BuildBonusButtons(safe, screen);
         BuildTutorialHint(safe);
         CellsLeftLayout.Build(safe);
+        HintButtonLayout.Build(safe);
         NextBallTagLayout.Build(safe);
         BuildBonusOffer(canvas, screen);
         BuildColorChoice(canvas);

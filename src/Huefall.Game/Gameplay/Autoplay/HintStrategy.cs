@@ -8,7 +8,7 @@ public sealed class HintStrategy : IThrowStrategy
     private readonly ThrowSearch search = new();
 
     public IEnumerable<IReadOnlyList<UnitScript>> Targets(ThrowSituation situation) =>
-        ShapeHint.Rank(situation.Cells, situation.ThrowColor, situation.NextColor, search)
+        ShapeHint.Rank(ShapeRegions.Of(situation.Cells), situation.ThrowColor, situation.NextColor, search)
             .Select(h => h.Cells)
             .Append([.. situation.Cells.Where(c => c.color == situation.ThrowColor)]);
 }

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Huefall.Engine.Rendering;
 using Huefall.Engine.Scene;
 using Huefall.Engine.Timing;
 using Huefall.Engine.UI;
-using Huefall.Game.Content.Data;
 using Huefall.Game.Core;
 using Huefall.Game.Gameplay.Aim;
 using Huefall.Game.Generation;
@@ -28,7 +26,7 @@ public sealed class LastCellsCue : Component
     public const float TurnDegreesPerSecond = 50f;
 
     /// <summary>The left cells count as facing the camera within this angle of it, in degrees.</summary>
-    public const float FacingDegrees = 35f;
+    public const float FacingDegrees = ShapeTurn.FacingDegrees;
 
     private const float PulseSeconds = 0.8f;
     private const float FaintestPulse = 0.3f;
@@ -168,55 +166,11 @@ public sealed class LastCellsCue : Component
         }
 
         idle += Time.DeltaTime;
-        var generator = Manager_Generator.instance!;
-        if (idle < IdleSeconds || Camera.Main is not { } camera || generator.currentActiveShape >= generator.shapeParentList.Count)
+        if (idle >= IdleSeconds)
         {
-            return;
+            ShapeTurn.StepToward(left, TurnDegreesPerSecond);
         }
-
-        var anchor = generator.GetCurrentParent();
-        var centre = Vector3.Zero;
-        foreach (var cell in left)
-        {
-            centre += cell.Transform.Position;
-        }
-
-        var toCells = (centre / left.Count) - anchor.Position;
-        var toCamera = camera.Transform.Position - anchor.Position;
-
-        // The tube only ever turns about the vertical, as the player's drag does.
-        var spinOnly = generator.currentLevelShape?.spawn == ShapeSpawn.Tube;
-        if (spinOnly)
-        {
-            toCells.Y = 0f;
-            toCamera.Y = 0f;
-        }
-
-        if (toCells.LengthSquared() < 1e-6f || toCamera.LengthSquared() < 1e-6f)
-        {
-            return;
-        }
-
-        var away = AngleDegrees(toCells, toCamera);
-        if (away <= FacingDegrees)
-        {
-            return;
-        }
-
-        var axis = Vector3.Cross(toCells, toCamera);
-        if (axis.LengthSquared() < 1e-8f)
-        {
-            // Straight behind: any turn about the vertical brings them round.
-            axis = Vector3.UnitY;
-        }
-
-        // Eased: quick while far round, slowing as the cells come into view.
-        var step = MathF.Min(away - FacingDegrees + 1f, TurnDegreesPerSecond * Time.DeltaTime * MathF.Min(1f, away / 90f + 0.3f));
-        anchor.Rotate(axis, step, Space.World);
     }
-
-    private static float AngleDegrees(Vector3 a, Vector3 b) =>
-        MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1f, 1f)) * 180f / MathF.PI;
 
     private void Stop()
     {

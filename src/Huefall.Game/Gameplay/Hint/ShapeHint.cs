@@ -9,11 +9,12 @@ public sealed record ShapeHint(IReadOnlyList<UnitScript> Cells, bool SwitchFirst
     /// </summary>
     public const bool PlayerCanSwitch = false;
 
-    /// <summary>Every throw on <paramref name="cells"/> that changes the shape, best first; none when the shape is one color.</summary>
-    public static IEnumerable<ShapeHint> Rank(IReadOnlyList<UnitScript> cells, int throwColor, int nextColor, ThrowSearch search)
-    {
-        var regions = ShapeRegions.Of(cells);
-        return search.Rank(regions.Graph, throwColor, nextColor, PlayerCanSwitch)
+    /// <summary>Every throw on <paramref name="regions"/> that changes the shape, best first; none when the shape is one color.</summary>
+    public static IEnumerable<ShapeHint> Rank(ShapeRegions regions, int throwColor, int nextColor, ThrowSearch search) =>
+        search.Rank(regions.Graph, throwColor, nextColor, PlayerCanSwitch)
             .Select(a => new ShapeHint(regions.CellsOf(a.Region), a.SwitchFirst, a.ExpectedThrows));
-    }
+
+    /// <summary>The best throw, or none. Reads only the region graph, so it may run off the main thread.</summary>
+    public static ShapeHint? Best(ShapeRegions regions, int throwColor, int nextColor, ThrowSearch search) =>
+        Rank(regions, throwColor, nextColor, search).FirstOrDefault();
 }
