@@ -25,14 +25,19 @@ internal sealed class ParticleBursts
 
     public Mesh Mesh { get; } = Mesh.CreateSphere("Particle", 1f, 6, 10);
 
-    /// <summary>The bursts a camera with <paramref name="cullingMask"/> sees this frame.</summary>
-    public IReadOnlyList<DrawBatch> Collect(SceneGraph scene, int cullingMask)
+    /// <summary>Finds the scene's particle systems, once for every camera of a frame to pick from.</summary>
+    public void Gather(SceneGraph scene) => scene.FindObjectsOfType(systems);
+
+    /// <summary>Whether a camera with <paramref name="cullingMask"/> sees a burst, among those gathered last.</summary>
+    public bool AnyPlaying(int cullingMask) => systems.Exists(s => Plays(s, cullingMask));
+
+    /// <summary>The bursts a camera with <paramref name="cullingMask"/> sees, among those gathered last.</summary>
+    public IReadOnlyList<DrawBatch> Collect(int cullingMask)
     {
-        scene.FindObjectsOfType(systems);
         playing.Clear();
         foreach (var system in systems)
         {
-            if (!system.IsPlaying || !system.IsActiveAndEnabled || (cullingMask & (1 << system.GameObject.Layer)) == 0)
+            if (!Plays(system, cullingMask))
             {
                 continue;
             }
@@ -44,6 +49,9 @@ internal sealed class ParticleBursts
 
         return playing;
     }
+
+    private static bool Plays(ParticleSystem system, int cullingMask) =>
+        system.IsPlaying && system.IsActiveAndEnabled && (cullingMask & (1 << system.GameObject.Layer)) != 0;
 
     private static void Fill(DrawBatch batch, ParticleSystem system)
     {

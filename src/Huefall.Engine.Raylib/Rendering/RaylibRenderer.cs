@@ -47,7 +47,7 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
     internal RaylibRenderer(FontLibrary fonts, TextureCache textures)
     {
         painter = new RaylibPainter(fonts, textures, targets);
-        texturePass = new RenderTexturePass(targets, camera => DrawMeshes(camera.GameObject.Scene, camera, camera.BackgroundColor, water: false));
+        texturePass = new RenderTexturePass(targets, camera => DrawCollected(camera, camera.BackgroundColor, water: false));
         debugOverlay = new DebugOverlay(Stats, fonts);
     }
 
@@ -78,11 +78,12 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
         Stats.BeginFrame();
         Stats.CheapEnvironment = CheapEnvironment;
         scene.FindObjectsOfType(renderers);
+        particles.Gather(scene);
         SortCameras(scene);
 
         foreach (var camera in textureCameras)
         {
-            if (!SameAsLastDrawn(scene, camera))
+            if (!SameAsLastDrawn(camera))
             {
                 texturePass.Draw(camera);
             }
@@ -98,7 +99,7 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
         // A software renderer pays for every pixel of the world even where a full-window screen hides it.
         if (!ScreenCover.HidesWorld(scene))
         {
-            DrawWorld(scene, height);
+            DrawWorld(height);
         }
 
         painter.Begin(height);
@@ -125,6 +126,8 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
     public void RenderNow(Camera camera)
     {
         camera.GameObject.Scene.FindObjectsOfType(renderers);
+        particles.Gather(camera.GameObject.Scene);
+        Collect(camera);
         texturePass.Draw(camera);
     }
 
@@ -215,32 +218,41 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
         screenCameras.Sort((a, b) => a == b ? 0 : a == main ? 1 : b == main ? -1 : a.Depth.CompareTo(b.Depth));
     }
 
-    // A live preview at rest would otherwise be drawn again every frame; particles always move.
-    private bool SameAsLastDrawn(SceneGraph scene, Camera camera)
+    // A live preview at rest would otherwise be drawn again every frame; particles always move. Collects what the
+    // camera sees either way, for the drawing that follows when it changed.
+    private bool SameAsLastDrawn(Camera camera)
     {
-        if (camera.TargetTexture is not { IsReleased: false } texture || particles.Collect(scene, camera.CullingMask).Count > 0)
-        {
-            return false;
-        }
-
-        var batcher = batchers.GetOrCreateValue(camera);
-        batcher.Collect(renderers, camera.CullingMask);
-        return textureViews.Unchanged(camera, texture, batcher.Batches);
+        var batches = Collect(camera);
+        return camera.TargetTexture is { IsReleased: false } texture && !particles.AnyPlaying(camera.CullingMask) &&
+            textureViews.Unchanged(camera, texture, batches);
     }
 
-    private void DrawWorld(SceneGraph scene, int height)
+    private void DrawWorld(int height)
     {
         DrawBackdrop(height);
         for (var i = 0; i < screenCameras.Count; i++)
         {
-            DrawMeshes(scene, screenCameras[i], HorizonColor(screenCameras[i]), water: i == screenCameras.Count - 1 && RenderSettings.WaterEnabled);
+            DrawMeshes(screenCameras[i], HorizonColor(screenCameras[i]), water: i == screenCameras.Count - 1 && RenderSettings.WaterEnabled);
         }
     }
 
-    private void DrawMeshes(SceneGraph scene, Camera camera, Color fog, bool water)
+    private IReadOnlyList<DrawBatch> Collect(Camera camera)
     {
         var batcher = batchers.GetOrCreateValue(camera);
         batcher.Collect(renderers, camera.CullingMask);
+        return batcher.Batches;
+    }
+
+    private void DrawMeshes(Camera camera, Color fog, bool water)
+    {
+        Collect(camera);
+        DrawCollected(camera, fog, water);
+    }
+
+    /// <summary>Draws what the last <see cref="Collect"/> for <paramref name="camera"/> found.</summary>
+    private void DrawCollected(Camera camera, Color fog, bool water)
+    {
+        var batcher = batchers.GetOrCreateValue(camera);
         var view = RaylibSpace.ToCamera3D(camera);
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
@@ -265,7 +277,7 @@ public sealed class RaylibRenderer : IRenderer, ICameraRenderer, IDisposable
             DrawWater(camera, view.Position, fog);
         }
 
-        foreach (var burst in particles.Collect(scene, camera.CullingMask))
+        foreach (var burst in particles.Collect(camera.CullingMask))
         {
             Draw(burst);
         }

@@ -4,7 +4,8 @@ namespace Huefall.Engine.Scene;
 
 /// <summary>
 /// A transform's children in sibling order, read-only. <c>foreach</c> over it allocates nothing, so walking a
-/// tree every frame (layout, searches) makes no garbage.
+/// tree every frame (layout, searches) makes no garbage. It is valid until the children change: to move or
+/// destroy children while walking them, walk a copy (<c>ToArray()</c>).
 /// </summary>
 public readonly struct TransformChildren : IReadOnlyList<Transform>
 {

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Huefall.Engine.Device;
+using Huefall.Engine.Physics;
+using Huefall.Engine.Rendering;
 using Huefall.Engine.Scene;
 using Huefall.Engine.Timing;
 using Huefall.Game.Core;
@@ -21,6 +23,9 @@ public sealed class Manager_Balls : Component, IBallQueue
 {
     /// <summary>Seconds a switch of the two balls takes.</summary>
     public const float SwitchSeconds = 0.35f;
+
+    /// <summary>The next ball's size beside the throw ball's.</summary>
+    public const float NextBallScale = 0.5f;
 
     public static Manager_Balls? instance;
 
@@ -152,10 +157,10 @@ public sealed class Manager_Balls : Component, IBallQueue
     {
         var ball = MakeBall();
         ball.SelfTransform.LocalPosition = NextSlot;
-        ball.SelfTransform.LocalScale = new Vector3(0.5f);
+        ball.SelfTransform.LocalScale = new Vector3(NextBallScale);
         if (UnitScript.AnyFallenCellLeft())
         {
-            ball.CallGrowIn(() => !UnitScript.AnyFallenCellLeft(), new Vector3(0.5f));
+            ball.CallGrowIn(() => !UnitScript.AnyFallenCellLeft(), new Vector3(NextBallScale));
         }
 
         currentColorNext = PickAvailableColor();
@@ -276,6 +281,21 @@ public sealed class Manager_Balls : Component, IBallQueue
         }
     }
 
+    /// <summary>True when <paramref name="_ray"/> passes through the next ball as it shows now (a ball still hidden is not hit).</summary>
+    public bool IsNextBallUnder(Ray _ray)
+    {
+        if (currentNextBall is not { IsDestroyed: false } ball || ball.GetComponent<MeshFilter>()?.SharedMesh is not { } mesh)
+        {
+            return false;
+        }
+
+        var transform = ball.SelfTransform;
+        var radius = mesh.Vertices.Max(v => v.Length()) * transform.LossyScale.X;
+        var toCenter = transform.Position - _ray.Origin;
+        var along = Vector3.Dot(toCenter, _ray.Direction);
+        return along > 0f && (toCenter - (_ray.Direction * along)).LengthSquared() <= radius * radius;
+    }
+
     public IEnumerator SwitchBallsRoutine()
     {
         var generation = LevelGeneration.Current;
@@ -292,7 +312,7 @@ public sealed class Manager_Balls : Component, IBallQueue
         var throwScale = formerThrow.SelfTransform.LocalScale;
         var nextStart = formerNext.SelfTransform.LocalPosition;
         var nextScale = formerNext.SelfTransform.LocalScale;
-        var half = new Vector3(0.5f);
+        var half = new Vector3(NextBallScale);
         var elapsed = 0f;
         while (elapsed < SwitchSeconds)
         {

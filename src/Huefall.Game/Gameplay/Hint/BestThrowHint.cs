@@ -1,3 +1,4 @@
+using System.Numerics;
 using Huefall.Engine.Scene;
 using Huefall.Engine.Timing;
 using Huefall.Game.Core;
@@ -29,7 +30,8 @@ public enum HintAnswer
 /// <summary>
 /// The best-throw hint in play: on request it reads the shape, searches off the frame, then pulses the
 /// chosen region's outline until the ball is thrown or changes, turning the shape to bring the region round
-/// if it faces away (a press on the screen stops the turn). A level attempt (a level started, or started
+/// if it faces away (a press on the screen stops the turn). When the best throw comes after a swap, the next
+/// ball swells with the pulse too, and the region stays through the swap. A level attempt (a level started, or started
 /// again after a loss) brings <see cref="FreePerAttempt"/> hints; one is spent when its region shows.
 /// </summary>
 public sealed class BestThrowHint : Component
@@ -52,6 +54,9 @@ public sealed class BestThrowHint : Component
     /// <summary>Fastest turn toward a region that faces away, in degrees a second: quicker than the idle cue's, since the player asked.</summary>
     public const float TurnDegreesPerSecond = 120f;
 
+    /// <summary>How much larger the next ball grows at the high of a pulse when the hint says to swap first.</summary>
+    public const float NextBallSwell = 0.3f;
+
     /// <summary>The hint of the in-game screen; the newest wins.</summary>
     public static BestThrowHint? instance;
 
@@ -64,6 +69,7 @@ public sealed class BestThrowHint : Component
     private BallMoment shownFor;
     private float shownSince;
     private bool turning;
+    private PlayerSphereScript? swollen;
 
     /// <summary>The pulsing outline of the hinted region.</summary>
     public RegionHighlight Highlight { get; } = new();
@@ -108,7 +114,17 @@ public sealed class BestThrowHint : Component
     protected override void Update()
     {
         CatchUpAttempt();
-        if (Shown is not null && shownFor != BallMoment.Now())
+        var now = BallMoment.Now();
+        if (Shown is { SwitchFirst: true } && (now with { Ready = true }) == shownFor.Swapped())
+        {
+            // The advised swap runs or has run: once it is done the region holds for the ball in hand.
+            if (now.Ready)
+            {
+                Shown = Shown with { SwitchFirst = false };
+                shownFor = now;
+            }
+        }
+        else if (Shown is not null && shownFor != now)
         {
             Hide();
         }
@@ -147,6 +163,8 @@ public sealed class BestThrowHint : Component
             var wave = 0.5f + (0.5f * MathF.Cos(phase * MathF.Tau));
             Highlight.Strength = FaintestPulse + ((1f - FaintestPulse) * wave);
         }
+
+        SwellNextBall();
     }
 
     protected override void OnDestroy()
@@ -191,6 +209,24 @@ public sealed class BestThrowHint : Component
         return true;
     }
 
+    /// <summary>Swells the resting next ball with the pulse while the hint says to swap first, and gives it back its size after.</summary>
+    private void SwellNextBall()
+    {
+        var balls = Manager_Balls.instance is { NextBallAtRest: true } b ? b : null;
+        var ball = Shown is { SwitchFirst: true } ? balls?.currentNextBall : null;
+        if (ball is not null)
+        {
+            var wave = 0.5f + (0.5f * MathF.Cos((Time.UnscaledTime - shownSince) / PulseSeconds * MathF.Tau));
+            ball.SelfTransform.LocalScale = new Vector3(Manager_Balls.NextBallScale * (1f + (NextBallSwell * wave)));
+        }
+        else if (swollen is not null && balls?.currentNextBall == swollen)
+        {
+            swollen.SelfTransform.LocalScale = new Vector3(Manager_Balls.NextBallScale);
+        }
+
+        swollen = ball;
+    }
+
     private void Show(ShapeHint hint)
     {
         Shown = hint;
@@ -231,5 +267,8 @@ public sealed class BestThrowHint : Component
             return new BallMoment(LevelGeneration.Current, Manager_TarnSave.CurrentSubLevel, Manager_TarnSave.BallCount,
                 balls?.currentColorThrow ?? -1, balls?.currentColorNext ?? -1, balls?.CheckThrowBallExist() == true);
         }
+
+        /// <summary>This moment with the two balls swapped.</summary>
+        public BallMoment Swapped() => this with { ThrowColor = NextColor, NextColor = ThrowColor };
     }
 }

@@ -13,8 +13,8 @@ using EngineInput = Huefall.Engine.Input.Input;
 namespace Huefall.Game.Gameplay.Input;
 
 /// <summary>
-/// Turns the one pointer into the game's two actions: a drag turns the current shape, a tap that never
-/// became a drag throws the ball at the cell under the pointer. A press that starts over the interface is
+/// Turns the one pointer into the game's actions: a drag turns the current shape, a tap that never became a
+/// drag swaps the balls when it lands on the next ball and otherwise throws the ball at the cell under the pointer. A press that starts over the interface is
 /// left to the interface. Also frames the current shape for the window's size.
 /// </summary>
 public sealed class Manager_Action : Component
@@ -106,7 +106,7 @@ public sealed class Manager_Action : Component
 
     public Vector3 GetMouseDeltaClamp() => mouseDeltaClamp;
 
-    /// <summary>A tap: the ray from the main camera through the pointer, against the cells only.</summary>
+    /// <summary>A tap: the ray from the main camera through the pointer, against the next ball, then the cells.</summary>
     public void ActionClick()
     {
         Physics.SyncTransforms();
@@ -116,6 +116,12 @@ public sealed class Manager_Action : Component
         }
 
         var ray = camera.ScreenPointToRay(EngineInput.PointerPosition);
+        if (Manager_Balls.instance is { } queue && queue.IsNextBallUnder(ray))
+        {
+            queue.CallBallSwitch();
+            return;
+        }
+
         if (!Physics.Raycast(ray, out rayHit, TapRayLength, raycastMask))
         {
             return;

@@ -90,10 +90,12 @@ public sealed class UI_CategoryShop : UI_Scene
     /// <summary>The ball preview.</summary>
     public GameObject? currentShownSkinObject;
 
-    /// <summary>The cell wall, made at the first opening and kept for the life of the screen.</summary>
+    /// <summary>The cell wall, made with the screen and kept for its life; it pops in at the first opening.</summary>
     public GameObject? currentWallUnit;
 
     private UI_Function_SkinRenderer? skinRenderer;
+    private readonly List<(GameObject Cell, int Order)> wallOrder = [];
+    private bool wallPoppedIn;
 
     public UI_Function_SkinRenderer? SkinRenderer => skinRenderer is { IsDestroyed: false } ? skinRenderer : skinRenderer = GetComponent<UI_Function_SkinRenderer>();
 
@@ -297,13 +299,13 @@ public sealed class UI_CategoryShop : UI_Scene
         SetButtonVisibility();
     }
 
+    /// <summary>The preview camera and the cell wall are made with the screen: its first opening has the grid to build.</summary>
+    protected override void Start() => PrepareWall();
+
     protected override void OnOpenCanvas()
     {
         base.OnOpenCanvas();
-        if (renderCam is null || renderCam.IsDestroyed)
-        {
-            renderCam = GameObject.Find(RenderCameraName)?.GetComponent<Camera>();
-        }
+        PrepareWall();
 
         // The opening frame builds the grid; the preview's first drawing (and its buffers) waits for the next,
         // which costs nothing to see: a drawing shows only from the frame after it, and the preview pops in from nothing.
@@ -335,9 +337,9 @@ public sealed class UI_CategoryShop : UI_Scene
         }
 
         MakeBallPreview();
-        if (currentWallUnit is null || currentWallUnit.IsDestroyed)
+        if (!wallPoppedIn)
         {
-            MakeWall();
+            PopInWall();
         }
 
         MeshWallUnit();
@@ -528,9 +530,24 @@ public sealed class UI_CategoryShop : UI_Scene
         renderer.Enabled = true;
     }
 
-    /// <summary>Twenty-one cells in three staggered rows of seven under the preview camera, popping in one after another.</summary>
+    private void PrepareWall()
+    {
+        if (renderCam is null || renderCam.IsDestroyed)
+        {
+            renderCam = GameObject.Find(RenderCameraName)?.GetComponent<Camera>();
+        }
+
+        if (currentWallUnit is null || currentWallUnit.IsDestroyed)
+        {
+            MakeWall();
+        }
+    }
+
+    /// <summary>Twenty-one cells in three staggered rows of seven under the preview camera; they pop in at the first opening.</summary>
     private void MakeWall()
     {
+        wallOrder.Clear();
+        wallPoppedIn = false;
         if (prefabWallUnit is null || renderCam is not { IsDestroyed: false } camera)
         {
             return;
@@ -546,7 +563,7 @@ public sealed class UI_CategoryShop : UI_Scene
 
         var model = wall.Transform.GetChild(0);
         model.LocalEulerAngles = WallCellEuler;
-        model.GameObject.GetComponent<WallUnitScript>()?.CallZoomIn(0);
+        wallOrder.Add((model.GameObject, 0));
         for (var i = 0; i < 7; i++)
         {
             for (var r = 0; r < 3; r++)
@@ -559,9 +576,23 @@ public sealed class UI_CategoryShop : UI_Scene
                 var cell = GameObject.Instantiate(model.GameObject, wall.Transform);
                 cell.Transform.LocalPosition = new Vector3((0.6f * i) - 1.8f + (r % 2 == 1 ? 0.3f : 0f), -0.6f * r, 0f);
                 cell.Transform.LocalEulerAngles = WallCellEuler;
-                cell.GetComponent<WallUnitScript>()?.CallZoomIn(i + (7 * r));
+                wallOrder.Add((cell, i + (7 * r)));
             }
         }
+    }
+
+    /// <summary>Each cell of the wall grows after a delay that follows its place in the order.</summary>
+    private void PopInWall()
+    {
+        foreach (var (cell, order) in wallOrder)
+        {
+            if (!cell.IsDestroyed)
+            {
+                cell.GetComponent<WallUnitScript>()?.CallZoomIn(order);
+            }
+        }
+
+        wallPoppedIn = wallOrder.Count > 0;
     }
 
     private void MeshWallUnit()

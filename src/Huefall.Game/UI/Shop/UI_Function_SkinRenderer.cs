@@ -94,11 +94,13 @@ public sealed class UI_Function_SkinRenderer : Component
     }
 
     /// <summary>
-    /// Every owned skin in turn, one picture a frame from the frame after the request (the frame that opens a tab
-    /// has its grid to build); skins not owned keep a blank picture.
+    /// Every owned skin in turn, one picture a frame, the first drawn three frames after the request: the frame that
+    /// opens a tab builds its grid, and the two after it make the live preview's first drawings. Skins not owned keep
+    /// a blank picture.
     /// </summary>
     public IEnumerator ListRoutine(SkinType _type, IReadOnlyList<Skin_Data> _skins, List<RenderTexture> _pictures)
     {
+        yield return null;
         yield return null;
         for (var i = 0; i < _skins.Count; i++)
         {

@@ -68,6 +68,39 @@ public sealed class BestThrowHintTests
     }
 
     [Fact]
+    public void A_hint_to_swap_first_swells_the_next_ball_and_keeps_its_region_through_the_swap()
+    {
+        var host = PlayScene.Start(level: 11);
+        var balls = Manager_Balls.instance!;
+        var colors = Manager_Main.instance!.availableIndexList;
+        var (odd, _) = PlayScene.VisibleCell();
+        foreach (var cell in PlayScene.Cells)
+        {
+            cell.color = cell == odd ? colors[1] : colors[0];
+        }
+
+        // Only the next ball's color finishes the shape in one throw.
+        (balls.currentColorThrow, balls.currentColorNext) = (colors[2], colors[0]);
+        var (formerThrow, formerNext) = (balls.currentThrowBall!, balls.currentNextBall!);
+
+        AskAndWait(host);
+        var shown = Hint.Shown!;
+        Assert.True(shown.SwitchFirst);
+        var sizes = Enumerable.Range(0, 60).Select(_ => { host.RunFrames(1); return formerNext.Transform.LocalScale.X; }).ToList();
+        Assert.InRange(sizes.Min(), Manager_Balls.NextBallScale, Manager_Balls.NextBallScale * 1.05f);
+        Assert.True(sizes.Max() > Manager_Balls.NextBallScale * 1.2f, "the next ball did not swell");
+
+        var next = Huefall.Engine.Rendering.Camera.Main!.WorldToScreenPoint(formerNext.Transform.Position);
+        host.Tap(new System.Numerics.Vector2(next.X, next.Y));
+        host.RunSeconds(Manager_Balls.SwitchSeconds + 0.1f);
+
+        Assert.Same(formerNext, balls.currentThrowBall);
+        Assert.Equal(shown.Cells, Hint.Shown?.Cells);
+        Assert.False(Hint.Shown!.SwitchFirst);
+        Assert.Equal(Manager_Balls.NextBallScale, formerThrow.Transform.LocalScale.X);
+    }
+
+    [Fact]
     public void With_every_hint_spent_the_control_says_so_and_a_new_attempt_brings_them_back()
     {
         var host = PlayScene.Start(level: 11);
