@@ -81,6 +81,17 @@ public static class Physics
         return true;
     }
 
+    /// <summary>
+    /// Whether <paramref name="ray"/> enters the sphere at <paramref name="center"/>, as <see cref="Raycast"/> tests a
+    /// collider, for a sphere that has none; a ray starting inside it does not.
+    /// </summary>
+    public static bool HitsSphere(Ray ray, Vector3 center, float radius)
+    {
+        var length = ray.Direction.Length();
+        return length > 0f && !float.IsInfinity(length)
+            && IntersectSphere(ray with { Direction = ray.Direction / length }, center, radius, out _);
+    }
+
     /// <summary>Colliders follow transforms at once; kept so callers can state the intent.</summary>
     public static void SyncTransforms()
     {

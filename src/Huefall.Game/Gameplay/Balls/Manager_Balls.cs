@@ -290,10 +290,7 @@ public sealed class Manager_Balls : Component, IBallQueue
         }
 
         var transform = ball.SelfTransform;
-        var radius = mesh.Vertices.Max(v => v.Length()) * transform.LossyScale.X;
-        var toCenter = transform.Position - _ray.Origin;
-        var along = Vector3.Dot(toCenter, _ray.Direction);
-        return along > 0f && (toCenter - (_ray.Direction * along)).LengthSquared() <= radius * radius;
+        return Physics.HitsSphere(_ray, transform.Position, mesh.Vertices.Max(v => v.Length()) * transform.LossyScale.X);
     }
 
     public IEnumerator SwitchBallsRoutine()

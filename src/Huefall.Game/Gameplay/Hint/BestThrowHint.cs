@@ -159,9 +159,7 @@ public sealed class BestThrowHint : Component
     {
         if (Shown is not null)
         {
-            var phase = (Time.UnscaledTime - shownSince) / PulseSeconds;
-            var wave = 0.5f + (0.5f * MathF.Cos(phase * MathF.Tau));
-            Highlight.Strength = FaintestPulse + ((1f - FaintestPulse) * wave);
+            Highlight.Strength = FaintestPulse + ((1f - FaintestPulse) * PulseWave());
         }
 
         SwellNextBall();
@@ -216,8 +214,7 @@ public sealed class BestThrowHint : Component
         var ball = Shown is { SwitchFirst: true } ? balls?.currentNextBall : null;
         if (ball is not null)
         {
-            var wave = 0.5f + (0.5f * MathF.Cos((Time.UnscaledTime - shownSince) / PulseSeconds * MathF.Tau));
-            ball.SelfTransform.LocalScale = new Vector3(Manager_Balls.NextBallScale * (1f + (NextBallSwell * wave)));
+            ball.SelfTransform.LocalScale = new Vector3(Manager_Balls.NextBallScale * (1f + (NextBallSwell * PulseWave())));
         }
         else if (swollen is not null && balls?.currentNextBall == swollen)
         {
@@ -226,6 +223,9 @@ public sealed class BestThrowHint : Component
 
         swollen = ball;
     }
+
+    /// <summary>The pulse now, from 1 at its high (when the hint was shown) down to 0 and back.</summary>
+    private float PulseWave() => 0.5f + (0.5f * MathF.Cos((Time.UnscaledTime - shownSince) / PulseSeconds * MathF.Tau));
 
     private void Show(ShapeHint hint)
     {
