@@ -1,10 +1,22 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Huefall.Package;
 
-/// <summary>Publishes the game self-contained and ahead-of-time compiled (composite ReadyToRun) for one platform.</summary>
+/// <summary>
+/// Publishes the game self-contained and compiled ahead of time for one platform: to native code where this machine
+/// can link for the target, else as composite ReadyToRun.
+/// </summary>
 public static class Publisher
 {
+    /// <summary>
+    /// Whether the target is compiled to one native executable. Native code must be linked on the target's own
+    /// system and processor with its C toolchain, which only the Linux build machine is known to have; the other
+    /// downloads are built from it and get ReadyToRun.
+    /// </summary>
+    public static bool CompilesNatively(Target target) =>
+        OperatingSystem.IsLinux() && target.Kind == ArchiveKind.LinuxTarball && target.Rid == RuntimeInformation.RuntimeIdentifier;
+
     public static void Publish(string repository, Target target, string output, TextWriter log)
     {
         if (Directory.Exists(output))
@@ -12,16 +24,29 @@ public static class Publisher
             Directory.Delete(output, recursive: true);
         }
 
-        string[] arguments =
+        List<string> arguments =
         [
             "publish", Path.Combine(repository, "src", "Huefall", "Huefall.csproj"),
             "-c", "Release", "-r", target.Rid, "--self-contained", "-o", output, "-nologo", "-v", "quiet",
-            // Composite: the game and the runtime's libraries compiled together, so the generic code the game
-            // instantiates from them (collections, LINQ, spans) is precompiled too instead of compiled at first use.
-            "-p:PublishReadyToRun=true", "-p:PublishReadyToRunComposite=true", "-p:DebugType=none", "-p:PublishDocumentationFiles=false",
+            "-p:DebugType=none", "-p:PublishDocumentationFiles=false",
             "-p:SatelliteResourceLanguages=en",
         ];
-        log.WriteLine($"Publishing {target.Rid}");
+        if (CompilesNatively(target))
+        {
+            // No runtime to load and no types to prepare at start: the game starts in about the time a
+            // trivial .NET program takes, and in a third of the ReadyToRun build's.
+            arguments.Add("-p:PublishAot=true");
+            arguments.Add($"-p:CppCompilerAndLinker={Linker()}");
+        }
+        else
+        {
+            // Composite: the game and the runtime's libraries compiled together, so the generic code the game
+            // instantiates from them (collections, LINQ, spans) is precompiled too instead of compiled at first use.
+            arguments.Add("-p:PublishReadyToRun=true");
+            arguments.Add("-p:PublishReadyToRunComposite=true");
+        }
+
+        log.WriteLine($"Publishing {target.Rid} ({(CompilesNatively(target) ? "native" : "ReadyToRun")})");
         var start = new ProcessStartInfo("dotnet", arguments) { UseShellExecute = false };
         using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet could not be started");
         process.WaitForExit();
@@ -30,4 +55,12 @@ public static class Publisher
             throw new InvalidOperationException($"dotnet publish for {target.Rid} failed with exit code {process.ExitCode}");
         }
     }
+
+    // The compiler's default is clang; a machine with only gcc links as well.
+    private static string Linker() => OnPath("clang") || !OnPath("gcc") ? "clang" : "gcc";
+
+    private static bool OnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "")
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Any(dir => File.Exists(Path.Combine(dir, program)));
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Huefall.Engine.Timing;
 
 namespace Huefall.Engine.Scene;
@@ -10,8 +11,16 @@ namespace Huefall.Engine.Scene;
 /// <see cref="OnDisable"/> when disabled or deactivated, and <see cref="OnDestroy"/> at the end of the frame
 /// in which it (or its object) was destroyed.
 /// </summary>
+[DynamicallyAccessedMembers(CallMembers)]
 public abstract class Component
 {
+    /// <summary>
+    /// What the frame lists look up on a component's type; kept on every component type so the lookup also holds
+    /// in a build compiled ahead of time, where members nothing names are otherwise dropped.
+    /// </summary>
+    internal const DynamicallyAccessedMemberTypes CallMembers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private bool enabled = true;
     private bool enabledCalled;
 

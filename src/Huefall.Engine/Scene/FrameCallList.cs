@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Huefall.Engine.Scene;
@@ -24,10 +25,17 @@ internal sealed class FrameCallList(FrameCallList.Kind kind)
     }
 
     /// <summary>Whether components of this type define the call (looked up once per type).</summary>
-    public static bool Defines(Type type, Kind kind) =>
-        Overrides.GetOrAdd((type, kind), static key =>
-            key.Item1.GetMethod(key.Item2.ToString(), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType
-                != typeof(Component));
+    public static bool Defines([DynamicallyAccessedMembers(Component.CallMembers)] Type type, Kind kind)
+    {
+        if (!Overrides.TryGetValue((type, kind), out var defines))
+        {
+            defines = type.GetMethod(kind.ToString(), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType
+                != typeof(Component);
+            Overrides.TryAdd((type, kind), defines);
+        }
+
+        return defines;
+    }
 
     public void Join(Component component)
     {
