@@ -33,8 +33,8 @@ public static class Publisher
         ];
         if (CompilesNatively(target))
         {
-            // No runtime to load and no types to prepare at start: the game starts in about the time a
-            // trivial .NET program takes, and in a third of the ReadyToRun build's.
+            // No runtime to load and no types to prepare at start: headless, the game is ready in a quarter of
+            // the ReadyToRun build's time (about what a trivial .NET program takes); its window in 70 %.
             arguments.Add("-p:PublishAot=true");
             arguments.Add($"-p:CppCompilerAndLinker={Linker()}");
         }
