@@ -49,7 +49,11 @@ public sealed class FontLibrary : ITextMetrics, IDisposable
         var step = StepFor(size);
         if (!fonts.TryGetValue(step, out var font))
         {
+            // Raylib warns on the console for every glyph that stands taller than the size asked for, which this
+            // font's brackets and dollar sign do at the large sizes, by design; a font that fails is said below.
+            RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
             font = path is null ? RL.GetFontDefault() : RL.LoadFontEx(path, step, Codepoints, Codepoints.Length);
+            RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
             if (path is not null && font.Texture.Id == 0)
             {
                 Log.Warning($"Font {path} could not be loaded: text uses the built-in font.");

@@ -21,6 +21,18 @@ public sealed class ExecutableWindowTests : IDisposable
         Assert.True(image.DistinctColors() > 8, $"The screenshot is nearly one flat color ({image.DistinctColors()} colors).");
     }
 
+    [Fact]
+    public void The_window_library_says_nothing_on_the_console_when_the_largest_text_is_rasterised()
+    {
+        DisplayAvailability.Require();
+
+        // The shop at this size asks for the font at sizes whose brackets and dollar sign stand taller than the size.
+        var run = Run(withDisplay: true, "--screen", "shop", "--screenshot", Path.Combine(folder, "shop.png"), "--width", "1920", "--height", "1080");
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        Assert.DoesNotContain("WARNING", run.Output, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(null, null)]
     [InlineData(":4711", null)]
