@@ -15,7 +15,7 @@ public static class Publisher
     /// downloads are built from it and get ReadyToRun.
     /// </summary>
     public static bool CompilesNatively(Target target) =>
-        OperatingSystem.IsLinux() && target.Kind == ArchiveKind.LinuxTarball && target.Rid == RuntimeInformation.RuntimeIdentifier;
+        OperatingSystem.IsLinux() && target.Rid == RuntimeInformation.RuntimeIdentifier;
 
     public static void Publish(string repository, Target target, string output, TextWriter log)
     {
@@ -31,7 +31,8 @@ public static class Publisher
             "-p:DebugType=none", "-p:PublishDocumentationFiles=false",
             "-p:SatelliteResourceLanguages=en",
         ];
-        if (CompilesNatively(target))
+        var native = CompilesNatively(target);
+        if (native)
         {
             // No runtime to load and no types to prepare at start: headless, the game is ready in a quarter of
             // the ReadyToRun build's time (about what a trivial .NET program takes); its window in 70 %.
@@ -46,7 +47,7 @@ public static class Publisher
             arguments.Add("-p:PublishReadyToRunComposite=true");
         }
 
-        log.WriteLine($"Publishing {target.Rid} ({(CompilesNatively(target) ? "native" : "ReadyToRun")})");
+        log.WriteLine($"Publishing {target.Rid} ({(native ? "native" : "ReadyToRun")})");
         var start = new ProcessStartInfo("dotnet", arguments) { UseShellExecute = false };
         using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet could not be started");
         process.WaitForExit();

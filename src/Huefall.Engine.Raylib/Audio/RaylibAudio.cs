@@ -1,5 +1,6 @@
 using Huefall.Engine.Audio;
 using Huefall.Engine.Diagnostics;
+using Huefall.Engine.Raylib.Hosting;
 using RL = Raylib_cs.Raylib;
 
 namespace Huefall.Engine.Raylib.Audio;
@@ -19,9 +20,7 @@ internal sealed class RaylibAudio(string assetRoot) : IAudioBackend, IDisposable
     {
         // Raylib's and ALSA's own failure lines would only repeat ours.
         AlsaMessages.Silence();
-        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
-        RL.InitAudioDevice();
-        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        RaylibLog.Quietly(RL.InitAudioDevice);
         if (RL.IsAudioDeviceReady())
         {
             return new RaylibAudio(assetRoot);

@@ -105,30 +105,16 @@ public sealed class WindowHost : IDisposable
             return false;
         }
 
-        // GLFW's own failure lines would only repeat the message the caller prints.
-        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
         var remembered = options.StateFile is { } file && options.Width is null && options.Height is null ? WindowState.Load(file) : null;
         var (width, height) = remembered is null ? WindowSize.Choose(options.Width, options.Height, 0, 0) : (remembered.Width, remembered.Height);
-        if (!Open(width, height, options.Title, multisampled: false))
+
+        // GLFW's own failure lines would only repeat the message the caller prints.
+        if (!RaylibLog.Quietly(() => OpenBest(width, height, options.Title)))
         {
             problem = $"the display '{display}' did not open a window";
             return false;
         }
 
-        // Multisampling doubles a software renderer's frame for edges the sphere shader cuts per pixel
-        // anyway; a graphics card smooths the remaining triangle edges for free, so it gets the window again
-        // with multisampling (still hidden: nobody sees the first one).
-        if (!SoftwareRenderer.IsCurrent())
-        {
-            RL.CloseWindow();
-            if (!Open(width, height, options.Title, multisampled: true) && !Open(width, height, options.Title, multisampled: false))
-            {
-                problem = $"the display '{display}' did not open a window";
-                return false;
-            }
-        }
-
-        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         if (remembered is null)
         {
             FitToMonitor(options);
@@ -148,6 +134,25 @@ public sealed class WindowHost : IDisposable
 
         problem = string.Empty;
         return true;
+    }
+
+    private static bool OpenBest(int width, int height, string title)
+    {
+        if (!Open(width, height, title, multisampled: false))
+        {
+            return false;
+        }
+
+        // Multisampling doubles a software renderer's frame for edges the sphere shader cuts per pixel
+        // anyway; a graphics card smooths the remaining triangle edges for free, so it gets the window again
+        // with multisampling (still hidden: nobody sees the first one).
+        if (SoftwareRenderer.IsCurrent())
+        {
+            return true;
+        }
+
+        RL.CloseWindow();
+        return Open(width, height, title, multisampled: true) || Open(width, height, title, multisampled: false);
     }
 
     private static bool Open(int width, int height, string title, bool multisampled)

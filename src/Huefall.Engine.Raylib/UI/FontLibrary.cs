@@ -1,5 +1,6 @@
 using System.Numerics;
 using Huefall.Engine.Diagnostics;
+using Huefall.Engine.Raylib.Hosting;
 using Huefall.Engine.UI;
 using RL = Raylib_cs.Raylib;
 
@@ -49,11 +50,9 @@ public sealed class FontLibrary : ITextMetrics, IDisposable
         var step = StepFor(size);
         if (!fonts.TryGetValue(step, out var font))
         {
-            // Raylib warns on the console for every glyph that stands taller than the size asked for, which this
-            // font's brackets and dollar sign do at the large sizes, by design; a font that fails is said below.
-            RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
-            font = path is null ? RL.GetFontDefault() : RL.LoadFontEx(path, step, Codepoints, Codepoints.Length);
-            RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+            // Raylib warns for every glyph that stands taller than the size asked for, which this font's brackets
+            // and dollar sign do at the large sizes, by design; a font that fails is said below.
+            font = path is null ? RL.GetFontDefault() : RaylibLog.Quietly(() => RL.LoadFontEx(path, step, Codepoints, Codepoints.Length));
             if (path is not null && font.Texture.Id == 0)
             {
                 Log.Warning($"Font {path} could not be loaded: text uses the built-in font.");
